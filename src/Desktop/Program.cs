@@ -1,0 +1,3 @@
+using Raylib_cs;
+Raylib.InitWindow(540, 960, "Brackwold");
+Raylib.CloseWindow();
