@@ -1,0 +1,26 @@
+namespace Brackwold.Engine;
+
+/// <summary>
+/// The one pseudo-random generator everything draws from. The game never seeds it;
+/// tests and the simulator do, to replay a run exactly.
+/// </summary>
+public static class SharedRandom
+{
+    private static Random _random = new();
+
+    /// <summary>Restarts the sequence from a seed.</summary>
+    public static void Seed(int seed) => _random = new Random(seed);
+
+    /// <summary>Forgets any seed: the sequence is unpredictable again.</summary>
+    public static void Unseed() => _random = new Random();
+
+    /// <summary>A uniform integer in [minInclusive, maxExclusive); minInclusive when the range is empty.</summary>
+    public static int Range(int minInclusive, int maxExclusive)
+        => maxExclusive <= minInclusive ? minInclusive : _random.Next(minInclusive, maxExclusive);
+
+    /// <summary>A uniform float between the two bounds (either order).</summary>
+    public static float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
+
+    /// <summary>A uniform float in [0, 1].</summary>
+    public static float Value => (float)_random.NextDouble();
+}
