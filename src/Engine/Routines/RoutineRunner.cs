@@ -1,0 +1,54 @@
+using System.Collections;
+
+namespace Brackwold.Engine;
+
+/// <summary>Steps every running routine of a world once per frame, after the frame updates.</summary>
+public sealed class RoutineRunner
+{
+    private readonly World _world;
+    private readonly List<Routine> _running = new();
+    private bool _hasDone;
+
+    internal RoutineRunner(World world) => _world = world;
+
+    public int Count => _running.Count;
+
+    internal Routine Start(Component owner, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        if (owner.IsDestroyed) throw new InvalidOperationException($"{owner} is destroyed");
+        if (!owner.GameObject.ActiveInHierarchy)
+            throw new InvalidOperationException($"{owner} cannot start a routine while its object is inactive");
+        var routine = new Routine(this, owner, body);
+        (owner.Routines ??= new List<Routine>()).Add(routine);
+        _running.Add(routine);
+        routine.Step(_world.Clock);
+        if (routine.IsDone) _hasDone = true;
+        return routine;
+    }
+
+    internal void StepAll()
+    {
+        var clock = _world.Clock;
+        // Routines started during this pass are in the list but not due until the next frame.
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (r.IsDone)
+            {
+                _hasDone = true;
+                continue;
+            }
+            if (!r.IsDue(clock)) continue;
+            r.Step(clock);
+            if (r.IsDone) _hasDone = true;
+        }
+    }
+
+    internal void Compact()
+    {
+        if (!_hasDone) return;
+        _hasDone = false;
+        _running.RemoveAll(static r => r.IsDone);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Brackwold.Engine;
+
+/// <summary>
+/// Behaviour attached to a scene object. The hooks are empty virtual methods called by the world:
+/// <see cref="Awake"/> once, when the object is first active in the hierarchy (at once for an
+/// active object, later for an inactive one); <see cref="OnEnable"/> each time the component
+/// becomes enabled on an active object; <see cref="Start"/> once, at the next safe point before its
+/// first frame update; <see cref="Update"/> and <see cref="LateUpdate"/> every frame while enabled
+/// and active; <see cref="OnDisable"/> when it stops being so; <see cref="OnDestroy"/> when it or its
+/// object is destroyed (only if it was ever awoken).
+/// </summary>
+public abstract class Component
+{
+    private static readonly ConcurrentDictionary<Type, (bool update, bool late)> Overrides = new();
+
+    private bool _enabled = true;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool PendingStart;
+    internal bool Destroyed;
+    internal bool InUpdateList;
+    internal List<Routine>? Routines;
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.World;
+    public FrameClock Time => GameObject.World.Clock;
+    public bool IsDestroyed => Destroyed;
+
+    /// <summary>Whether the hooks run; an inactive object's components do not run whatever this says.</summary>
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_gameObject == null || Destroyed || !_gameObject.ActiveInHierarchy || !Awoken) return;
+            if (value) World.EnableComponent(this);
+            else World.DisableComponent(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => _enabled && !Destroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
+
+    internal void Attach(GameObject gameObject) => _gameObject = gameObject;
+
+    /// <summary>Runs when the object is first active in the hierarchy, or at once when added to an active object.</summary>
+    protected internal virtual void Awake() { }
+
+    /// <summary>Runs each time the component becomes enabled on an active object.</summary>
+    protected internal virtual void OnEnable() { }
+
+    /// <summary>Runs once at the next safe point of the frame loop, before the first frame update.</summary>
+    protected internal virtual void Start() { }
+
+    /// <summary>Runs every frame while enabled and active, before routines, physics reports and late updates.</summary>
+    protected internal virtual void Update() { }
+
+    /// <summary>Runs every frame after all frame updates, routines and physics reports.</summary>
+    protected internal virtual void LateUpdate() { }
+
+    /// <summary>Runs when the component stops being enabled on an active object (also before destruction).</summary>
+    protected internal virtual void OnDisable() { }
+
+    /// <summary>Runs once when the component or its object is destroyed, if it was ever awoken.</summary>
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Starts a timed routine owned by this component; its first step runs at once.</summary>
+    public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
+
+    public void StopRoutine(Routine? routine)
+    {
+        if (routine != null && routine.Owner == this) routine.Stop();
+    }
+
+    /// <summary>Stops every routine this component started (nested ones included).</summary>
+    public void StopAllRoutines()
+    {
+        var list = Routines;
+        if (list == null) return;
+        // Stopping removes from the list, so walk from the end.
+        for (var i = list.Count - 1; i >= 0; i--)
+            if (i < list.Count) list[i].Stop();
+    }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInParent<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInParent<T>(includeInactive);
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentInChildren<T>(includeInactive);
+
+    internal static (bool update, bool late) HookOverrides(Type type) => Overrides.GetOrAdd(type, static t =>
+    {
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        var update = t.GetMethod(nameof(Update), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        var late = t.GetMethod(nameof(LateUpdate), flags, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        return (update, late);
+    });
+
+    public override string ToString() => $"{GetType().Name} on \"{_gameObject?.Name}\"";
+}

@@ -1,0 +1,305 @@
+namespace Brackwold.Engine;
+
+/// <summary>
+/// Everything that lives and runs together: scenes and their objects, the clock, routines and the
+/// per-frame systems. One frame (<see cref="Step"/>) runs in this order:
+/// clock; scene loads and due delayed destructions; start hooks of components added since the last
+/// frame; frame updates; routines; physics (with its reports); late frame updates; tweens;
+/// end-of-frame destruction; end-of-frame systems. Input is set by the host before the frame and
+/// drawing happens after it. Changes made during a frame join the lists at the next safe point.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _lateUpdates = new();
+    private readonly List<Component> _pendingStart = new();
+    private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
+    private readonly List<(GameObject obj, double time)> _delayedDestroys = new();
+    private readonly List<IWorldSystem>[] _systems = [new(), new(), new()];
+    private readonly Dictionary<Type, IWorldSystem> _systemsByType = new();
+    private bool _listsHaveDestroyed;
+    private bool _drawing;
+
+    public World()
+    {
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+    }
+
+    public FrameClock Clock { get; } = new();
+    public InputState Input { get; } = new();
+    public SceneManager Scenes { get; }
+    public RoutineRunner Routines { get; }
+
+    /// <summary>Whether a frame is being stepped (as opposed to between frames).</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Makes an object under <paramref name="parent"/>, or at the top of the scene being built or the active scene.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null, bool active = true)
+    {
+        AssertMutable();
+        var scene = parent?.GameObject.Scene ?? Scenes.SceneForNewObjects;
+        var obj = new GameObject(this, name, scene);
+        if (!active) obj.SetActiveSelfSilently(false);
+        if (parent != null) obj.Transform.SetParent(parent, keepWorld: false);
+        else
+        {
+            scene?.AddRoot(obj);
+            obj.OnHierarchyActivationMaybeChanged(false);
+        }
+        return obj;
+    }
+
+    internal GameObject CreateObjectInScene(string name, Scene scene)
+    {
+        AssertMutable();
+        var obj = new GameObject(this, name, scene);
+        scene.AddRoot(obj);
+        obj.OnHierarchyActivationMaybeChanged(false);
+        return obj;
+    }
+
+    /// <summary>Removes an object and its descendants at the end of the frame, or after <paramref name="delaySeconds"/> of scaled time.</summary>
+    public void Destroy(GameObject? obj, float delaySeconds = 0f)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        if (delaySeconds > 0f)
+        {
+            _delayedDestroys.Add((obj, Clock.TimeAsDouble + delaySeconds));
+            return;
+        }
+        if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
+        if (!InFrame) FlushDestroyQueue();
+    }
+
+    /// <summary>Removes one component at the end of the frame.</summary>
+    public void Destroy(Component? component)
+    {
+        if (component == null || component.Destroyed) return;
+        if (!_componentDestroyQueue.Contains(component)) _componentDestroyQueue.Add(component);
+        if (!InFrame) FlushDestroyQueue();
+    }
+
+    /// <summary>Removes an object and its descendants now: disable hooks, then destruction hooks, parents before children.</summary>
+    public void DestroyImmediate(GameObject? obj)
+    {
+        if (obj == null || obj.IsDestroyed) return;
+        AssertMutable();
+        if (obj.ActiveInHierarchy) obj.SetActive(false);
+        DestroyRecursive(obj);
+        var parent = obj.Transform.Parent;
+        if (parent != null) obj.Transform.DetachFromParentForDestroy();
+        else obj.Scene?.RemoveRoot(obj);
+    }
+
+    public void DestroyImmediate(Component? component)
+    {
+        if (component == null || component.Destroyed) return;
+        AssertMutable();
+        if (component.IsActiveAndEnabled && component.Awoken) DisableComponent(component);
+        FinishComponent(component);
+        component.GameObject.RemoveComponent(component);
+    }
+
+    /// <summary>The system of a type, made on first use and stepped in its phase from then on.</summary>
+    public T GetSystem<T>(FramePhase phase, Func<World, T> create) where T : class, IWorldSystem
+    {
+        if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var system = create(this);
+        _systemsByType[typeof(T)] = system;
+        _systems[(int)phase].Add(system);
+        return system;
+    }
+
+    public T? FindSystem<T>() where T : class, IWorldSystem
+        => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Runs one frame of <paramref name="unscaledDeltaSeconds"/>.</summary>
+    public void Step(float unscaledDeltaSeconds)
+    {
+        if (InFrame) throw new InvalidOperationException("a frame is already running");
+        InFrame = true;
+        try
+        {
+            Clock.Advance(unscaledDeltaSeconds);
+            Scenes.ProcessFrameStart();
+            QueueDueDelayedDestroys();
+            RunPendingStarts();
+
+            for (var i = 0; i < _updates.Count; i++)
+            {
+                var c = _updates[i];
+                if (c.IsActiveAndEnabled) c.Update();
+            }
+            Routines.StepAll();
+            StepSystems(FramePhase.Physics);
+            for (var i = 0; i < _lateUpdates.Count; i++)
+            {
+                var c = _lateUpdates[i];
+                if (c.IsActiveAndEnabled) c.LateUpdate();
+            }
+            StepSystems(FramePhase.Tweens);
+            FlushDestroyQueue();
+            StepSystems(FramePhase.EndOfFrame);
+            Routines.Compact();
+            CompactLists();
+        }
+        finally
+        {
+            InFrame = false;
+            Input.EndFrame();
+        }
+    }
+
+    /// <summary>Marks the drawing pass: changing the scene while drawing is a programming error.</summary>
+    public void BeginDraw() => _drawing = true;
+
+    public void EndDraw() => _drawing = false;
+
+    internal void AssertMutable()
+    {
+        if (_drawing) throw new InvalidOperationException("the scene cannot change while it is being drawn");
+    }
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with creation and enable hooks held back until it returns, so a
+    /// scene's components wake up with the whole scene in place, in creation order.
+    /// </summary>
+    internal void RunWithHooksDeferred(Action build)
+    {
+        var outer = _deferredHooks;
+        var list = new List<Component>();
+        _deferredHooks = list;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _deferredHooks = outer;
+        }
+        foreach (var c in list)
+            if (!c.Destroyed && c.GameObject.ActiveInHierarchy) AwakeAndEnable(c);
+    }
+
+    private List<Component>? _deferredHooks;
+
+    internal void AwakeAndEnable(Component c)
+    {
+        if (_deferredHooks != null)
+        {
+            if (!_deferredHooks.Contains(c)) _deferredHooks.Add(c);
+            return;
+        }
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            c.Awake();
+        }
+        if (c.Enabled && !c.Destroyed && c.GameObject.ActiveInHierarchy) EnableComponent(c);
+    }
+
+    internal void EnableComponent(Component c)
+    {
+        c.OnEnable();
+        if (!c.Started && !c.PendingStart && !c.Destroyed)
+        {
+            c.PendingStart = true;
+            _pendingStart.Add(c);
+        }
+    }
+
+    internal void DisableComponent(Component c) => c.OnDisable();
+
+    /// <summary>The object went inactive: enabled components get their disable hook and lose their routines.</summary>
+    internal void DeactivateComponent(Component c)
+    {
+        if (c.Awoken && c.Enabled) DisableComponent(c);
+        c.StopAllRoutines();
+    }
+
+    private void RunPendingStarts()
+    {
+        // Starts may add components; the growing list is walked to its end.
+        for (var i = 0; i < _pendingStart.Count; i++)
+        {
+            var c = _pendingStart[i];
+            c.PendingStart = false;
+            if (c.Destroyed || c.Started || !c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            var (update, late) = Component.HookOverrides(c.GetType());
+            if (update) _updates.Add(c);
+            if (late) _lateUpdates.Add(c);
+            c.InUpdateList = update || late;
+            c.Start();
+        }
+        _pendingStart.Clear();
+    }
+
+    private void StepSystems(FramePhase phase)
+    {
+        var list = _systems[(int)phase];
+        for (var i = 0; i < list.Count; i++) list[i].Step(this);
+    }
+
+    private void QueueDueDelayedDestroys()
+    {
+        if (_delayedDestroys.Count == 0) return;
+        var now = Clock.TimeAsDouble + 1e-9;
+        for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
+        {
+            var (obj, time) = _delayedDestroys[i];
+            if (obj.IsDestroyed) _delayedDestroys.RemoveAt(i);
+            else if (time <= now)
+            {
+                _delayedDestroys.RemoveAt(i);
+                if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);
+            }
+        }
+    }
+
+    private void FlushDestroyQueue()
+    {
+        // Destruction hooks may queue more destruction; keep going until nothing is left.
+        while (_destroyQueue.Count > 0 || _componentDestroyQueue.Count > 0)
+        {
+            if (_componentDestroyQueue.Count > 0)
+            {
+                var components = _componentDestroyQueue.ToArray();
+                _componentDestroyQueue.Clear();
+                foreach (var c in components) DestroyImmediate(c);
+            }
+            if (_destroyQueue.Count > 0)
+            {
+                var objects = _destroyQueue.ToArray();
+                _destroyQueue.Clear();
+                foreach (var obj in objects) DestroyImmediate(obj);
+            }
+        }
+    }
+
+    private void DestroyRecursive(GameObject obj)
+    {
+        obj.MarkDestroyed();
+        foreach (var c in obj.Components.ToArray()) FinishComponent(c);
+        foreach (var child in obj.Transform.Children.ToArray()) DestroyRecursive(child.GameObject);
+    }
+
+    private void FinishComponent(Component c)
+    {
+        if (c.Destroyed) return;
+        c.StopAllRoutines();
+        c.Destroyed = true;
+        if (c.InUpdateList) _listsHaveDestroyed = true;
+        if (c.Awoken) c.OnDestroy();
+    }
+
+    private void CompactLists()
+    {
+        if (!_listsHaveDestroyed) return;
+        _listsHaveDestroyed = false;
+        _updates.RemoveAll(static c => c.Destroyed);
+        _lateUpdates.RemoveAll(static c => c.Destroyed);
+    }
+}
