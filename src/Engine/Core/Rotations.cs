@@ -16,7 +16,9 @@ public static class Rotations
     public static readonly Vector3 Right = Vector3.UnitX;
 
     public static Quaternion Euler(float x, float y, float z)
-        => Quaternion.CreateFromYawPitchRoll(y * DegToRad, x * DegToRad, z * DegToRad);
+        => Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * DegToRad)
+           * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * DegToRad)
+           * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * DegToRad);
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 

@@ -3,10 +3,18 @@ namespace Brackwold.Engine;
 /// <summary>
 /// The one pseudo-random generator everything draws from. The game never seeds it;
 /// tests and the simulator do, to replay a run exactly.
+/// Each thread has its own sequence: the game uses it from its one main thread only, and tests
+/// that run side by side must not corrupt each other's generator.
 /// </summary>
 public static class SharedRandom
 {
-    private static Random _random = new();
+    [ThreadStatic] private static Random? _threadRandom;
+
+    private static Random _random
+    {
+        get => _threadRandom ??= new Random();
+        set => _threadRandom = value;
+    }
 
     /// <summary>Restarts the sequence from a seed.</summary>
     public static void Seed(int seed) => _random = new Random(seed);

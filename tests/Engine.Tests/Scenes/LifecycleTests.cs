@@ -1,0 +1,197 @@
+namespace Brackwold.Engine.Tests.Scenes;
+
+public class LifecycleTests
+{
+    private readonly HeadlessHost _host = new();
+    private World World => _host.World;
+
+    private Probe AddProbe(GameObject obj, List<string> log, string id)
+    {
+        var p = new Probe { Log = log, Id = id };
+        obj.AddComponent(p);
+        return p;
+    }
+
+    [Fact]
+    public void HooksRunInLifecycleOrder()
+    {
+        var log = new List<string>();
+        var obj = World.CreateObject("a");
+        AddProbe(obj, log, "a");
+        Assert.Equal(["a.Awake", "a.OnEnable"], log);
+
+        _host.Step();
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate"], log);
+
+        log.Clear();
+        World.Destroy(obj);
+        Assert.Equal(["a.OnDisable", "a.OnDestroy"], log);
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void ObjectCreatedDuringUpdateStartsNextFrameAndDestroyedOneLeavesAtFrameEnd()
+    {
+        var log = new List<string>();
+        var spawner = AddProbe(World.CreateObject("spawner"), log, "s");
+        Probe? child = null;
+        spawner.OnUpdate = p =>
+        {
+            if (World.Clock.FrameCount != 1) return;
+            child = AddProbe(World.CreateObject("child"), log, "c");
+            World.Destroy(p.GameObject);
+            // Destruction waits for the end of the frame: the late update still runs.
+            Assert.False(p.GameObject.IsDestroyed);
+        };
+        _host.Step();
+        Assert.Equal(["s.Awake", "s.OnEnable", "s.Start", "s.Update", "c.Awake", "c.OnEnable", "s.LateUpdate", "s.OnDisable", "s.OnDestroy"], log);
+
+        log.Clear();
+        _host.Step();
+        Assert.Equal(["c.Start", "c.Update", "c.LateUpdate"], log);
+        Assert.NotNull(child);
+    }
+
+    [Fact]
+    public void InactiveObjectWakesOnFirstActivationAndStartsOnce()
+    {
+        var log = new List<string>();
+        var obj = World.CreateObject("a", active: false);
+        AddProbe(obj, log, "a");
+        _host.Step();
+        Assert.Empty(log);
+
+        obj.SetActive(true);
+        _host.Step();
+        obj.SetActive(false);
+        obj.SetActive(true);
+        _host.Step();
+        Assert.Equal(["a.Awake", "a.OnEnable", "a.Start", "a.Update", "a.LateUpdate", "a.OnDisable", "a.OnEnable", "a.Update", "a.LateUpdate"], log);
+    }
+
+    [Fact]
+    public void DeactivatingParentDisablesComponentsBelowAndEndsTheirRoutines()
+    {
+        var log = new List<string>();
+        var parent = World.CreateObject("parent");
+        var child = parent.CreateChild("child");
+        var probe = AddProbe(child, log, "c");
+        var steps = 0;
+        probe.StartRoutine(Forever(() => steps++));
+        _host.Step(3);
+        var before = steps;
+
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        Assert.Contains("c.OnDisable", log);
+        _host.Step(3);
+        parent.SetActive(true);
+        _host.Step(3);
+        Assert.Equal(before, steps);
+        Assert.True(probe.Routines is null or { Count: 0 });
+    }
+
+    [Fact]
+    public void ReparentingUnderInactiveParentDeactivates()
+    {
+        var log = new List<string>();
+        var inactive = World.CreateObject("off", active: false);
+        var obj = World.CreateObject("obj");
+        AddProbe(obj, log, "o");
+        obj.Transform.SetParent(inactive.Transform);
+        Assert.False(obj.ActiveInHierarchy);
+        Assert.Equal(["o.Awake", "o.OnEnable", "o.OnDisable"], log);
+    }
+
+    [Fact]
+    public void DelayedDestroyWaitsForScaledTime()
+    {
+        var obj = World.CreateObject("a");
+        World.Destroy(obj, 0.5f);
+        _host.Step(29);
+        Assert.False(obj.IsDestroyed);
+        _host.Step();
+        Assert.True(obj.IsDestroyed);
+    }
+
+    [Fact]
+    public void DestroyingParentDestroysChildrenAndRemovesFromScene()
+    {
+        var log = new List<string>();
+        var parent = World.CreateObject("p");
+        var child = parent.CreateChild("c");
+        AddProbe(parent, log, "p");
+        AddProbe(child, log, "c");
+        World.Destroy(parent);
+        Assert.True(child.IsDestroyed);
+        Assert.Equal(["p.Awake", "p.OnEnable", "c.Awake", "c.OnEnable", "p.OnDisable", "c.OnDisable", "p.OnDestroy", "c.OnDestroy"], log);
+        Assert.DoesNotContain(parent, World.Scenes.ActiveScene.GetRootGameObjects());
+    }
+
+    [Fact]
+    public void ComponentSearchCoversAncestorsAndDescendants()
+    {
+        var root = World.CreateObject("root");
+        var mid = root.CreateChild("mid");
+        var leaf = mid.CreateChild("leaf");
+        var top = root.AddComponent<Marker>();
+        var hidden = leaf.AddComponent<Marker>();
+        leaf.SetActive(false);
+
+        Assert.Same(hidden, leaf.GetComponentInParent<Marker>(includeInactive: true));
+        Assert.Same(top, leaf.GetComponentInParent<Marker>());
+        Assert.Same(top, mid.GetComponentInParent<Marker>());
+        Assert.Same(top, root.GetComponentInChildren<Marker>());
+        Assert.Null(mid.GetComponentInChildren<Marker>());
+        Assert.Same(hidden, mid.GetComponentInChildren<Marker>(includeInactive: true));
+        Assert.Equal(2, root.GetComponentsInChildren<Marker>(includeInactive: true).Count);
+        Assert.Same(leaf.Transform, root.Transform.Find("mid/leaf"));
+    }
+
+    [Fact]
+    public void TemplateWakesWholeHierarchyAndKnowsItsRootClass()
+    {
+        var order = new List<string>();
+        var template = new Template<Marker>("Thing", root =>
+        {
+            var m = root.AddComponent<Marker>();
+            m.Seen = order;
+            var child = root.CreateChild("Child").AddComponent<Marker>();
+            child.Seen = order;
+        });
+        Assert.Equal(typeof(Marker), template.RootComponentType);
+
+        var a = template.Clone(World);
+        var b = template.Clone(World);
+        Assert.NotSame(a, b);
+        Assert.Equal("Thing", a.GameObject.Name);
+        // Each marker saw its whole hierarchy in place when it woke.
+        Assert.Equal(["Thing:1", "Child:0", "Thing:1", "Child:0"], order);
+    }
+
+    [Fact]
+    public void ChangingTheSceneWhileDrawingThrows()
+    {
+        World.BeginDraw();
+        Assert.Throws<InvalidOperationException>(() => World.CreateObject("x"));
+        World.EndDraw();
+        World.CreateObject("y");
+    }
+
+    private static System.Collections.IEnumerator Forever(Action tick)
+    {
+        while (true)
+        {
+            tick();
+            yield return null;
+        }
+    }
+
+    private sealed class Marker : Component
+    {
+        public List<string>? Seen;
+
+        protected internal override void Awake() => Seen?.Add($"{GameObject.Name}:{Transform.ChildCount}");
+    }
+}
