@@ -26,11 +26,9 @@ public sealed class HeadlessHost
     {
         var next = World.Clock.FrameCount + 1;
         for (var i = 0; i < _script.Count; i++)
-        {
-            if (_script[i].frame != next) continue;
-            _script[i].act(World.Input);
-        }
-        _script.RemoveAll(s => s.frame <= next);
+            if (_script[i].frame == next) _script[i].act(World.Input);
+        for (var i = _script.Count - 1; i >= 0; i--)
+            if (_script[i].frame <= next) _script.RemoveAt(i);
         World.Step(DeltaSeconds);
     }
 
