@@ -69,6 +69,14 @@ internal static class Fixture
             Units = unitOffsets.Select((o, k) => new UnitPlaceConfig { Index = o, Unit = UnitConfigOf($"{name}_Unit{k}") }).ToList(),
         };
 
+    /// <summary>A squad whose only unit has no Fill cell: it occupies nothing and fits anywhere.</summary>
+    public static SquadConfig Shapeless(string name)
+        => new()
+        {
+            Name = name,
+            Units = { new UnitPlaceConfig { Unit = UnitConfigOf(name + "_Unit", footprint: Painted<EntityGridConfig>("L")) } },
+        };
+
     private static GridCellType ToCellType(char c) => c switch
     {
         'F' => GridCellType.Fill,
