@@ -48,7 +48,7 @@ public class SquadsGridDragTests
         var h = new GridHarness(Grid(4, 4));
         h.Grid.SetPosition(new Vector2(10f, -5f));
         var hook = h.Place(SquadConfigOf("L", null, V(0, 0), V(1, 0), V(1, 1)), V(1, 1));
-        var other = h.Place(SquadConfigOf("A"), V(3, 3));
+        h.Place(SquadConfigOf("A"), V(3, 3));
 
         foreach (var cell in new[] { V(1, 1), V(2, 1), V(2, 2) })
         {
@@ -63,7 +63,6 @@ public class SquadsGridDragTests
         Assert.Null(h.Grid.TryDetachSquad(WorldOf(V(-1, 0), 1.5f, new Vector2(10f, -5f))));
         Assert.Equal(2, h.Grid.SquadsCount);
         Assert.DoesNotContain(h.Log, line => line.StartsWith("destroy"));
-        _ = other;
     }
 
     [Fact]
@@ -82,7 +81,7 @@ public class SquadsGridDragTests
         DragTo(grid, dragged, V(2, 0)); // off the right edge for half of it
         Assert.Equal([V(2, 0), V(3, 0), V(3, 1)], SelectedCells(selected));
 
-        Assert.True(grid.TryConnectSquad(dragged, UnitTeam.Player, true, false) == false);
+        Assert.False(grid.TryConnectSquad(dragged, UnitTeam.Player, true, false));
         Assert.Empty(SelectedCells(selected));
         Assert.Null(grid.Cells[2, 1]);
     }
