@@ -22,7 +22,7 @@ public class Unit
     private Action? _onStartAbility;
     private Action? _onEndAbility;
     private Action? _onMoveComplete;
-    private Action<object, bool>? _onMoveTarget;
+    private Action<GameObject, bool>? _onMoveTarget;
 
     /// <param name="upgradesCount">Accepted for upgrades to come; it changes nothing yet.</param>
     public Unit(UnitConfig unitConfig, UnitTeam team, int upgradesCount)
@@ -57,7 +57,7 @@ public class Unit
     public event Action OnMoveComplete { add => _onMoveComplete += value; remove => Events.RemoveFirst(ref _onMoveComplete, value); }
 
     /// <summary>Raised with the scene object whose position the unit should follow, and whether to jump there.</summary>
-    public event Action<object, bool> OnMoveTarget { add => _onMoveTarget += value; remove => Events.RemoveFirst(ref _onMoveTarget, value); }
+    public event Action<GameObject, bool> OnMoveTarget { add => _onMoveTarget += value; remove => Events.RemoveFirst(ref _onMoveTarget, value); }
 
     public virtual void Update(float deltaTime)
     {
@@ -101,5 +101,5 @@ public class Unit
     public void StartAbility() => _onStartAbility?.Invoke();
     public void EndAbility() => _onEndAbility?.Invoke();
     public void MoveComplete() => _onMoveComplete?.Invoke();
-    public void MoveToTarget(object target, bool immediate) => _onMoveTarget?.Invoke(target, immediate);
+    public void MoveToTarget(GameObject target, bool immediate) => _onMoveTarget?.Invoke(target, immediate);
 }

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Brackwold.Engine;
 
 namespace Brackwold;
 
@@ -7,6 +7,6 @@ public class EntityCellColor
 {
     public GridCellType Type;
 
-    /// <summary>Red, green, blue, alpha in X, Y, Z, W.</summary>
-    public Vector4 Color = Vector4.One;
+    /// <summary>The colour the painter shows cells of this type in.</summary>
+    public Color Color = Color.White;
 }
