@@ -1,3 +1,4 @@
+using Brackwold.Engine;
 using Battle;
 using static Brackwold.Game.Tests.Model.Fixture;
 
@@ -86,7 +87,7 @@ public class UnitTests
     {
         var unit = new Unit(UnitConfigOf(), UnitTeam.Player, 0);
         var log = new List<string>();
-        var target = new object();
+        var target = new World().CreateObject("target");
         unit.OnRun += () => log.Add("run");
         unit.OnPause += () => log.Add("pause");
         unit.OnStartAbility += () => log.Add("start");
