@@ -1,0 +1,99 @@
+using System.Numerics;
+
+namespace Brackwold.Engine;
+
+/// <summary>
+/// A clip made of keyframed tracks, each bound to a child of the animator's object by a path of
+/// names ("Body/Arm"; empty for the animator's own object). Missing children are skipped, so an
+/// optional part of a template simply does not move. Build it once with the fluent methods and
+/// share it between animators.
+/// </summary>
+public sealed class AnimationClip : IAnimationClip
+{
+    private readonly List<Track> _tracks = new();
+
+    public int TrackCount => _tracks.Count;
+
+    public AnimationClip LocalPosition(string path, Vector3Curve curve)
+        => Add(new Track(path, TrackKind.Position) { Vector = curve });
+
+    /// <summary>Local rotation from Euler angles in degrees.</summary>
+    public AnimationClip LocalEulerAngles(string path, Vector3Curve curve)
+        => Add(new Track(path, TrackKind.Rotation) { Vector = curve });
+
+    public AnimationClip LocalScale(string path, Vector3Curve curve)
+        => Add(new Track(path, TrackKind.Scale) { Vector = curve });
+
+    /// <summary>Any float of the child (an alpha, a fill amount, an intensity) through a setter.</summary>
+    public AnimationClip Float(string path, Curve curve, Action<GameObject, float> setter)
+        => Add(new Track(path, TrackKind.Float) { Scalar = curve, FloatSetter = setter ?? throw new ArgumentNullException(nameof(setter)) });
+
+    /// <summary>A colour of the child (a sprite's tint, an image's colour) through a setter.</summary>
+    public AnimationClip Color(string path, ColorCurve curve, Action<GameObject, Color> setter)
+        => Add(new Track(path, TrackKind.Color) { Colors = curve, ColorSetter = setter ?? throw new ArgumentNullException(nameof(setter)) });
+
+    /// <summary>Whether the child is active: active while the curve is above 0.5.</summary>
+    public AnimationClip Active(string path, Curve curve)
+        => Add(new Track(path, TrackKind.Active) { Scalar = curve });
+
+    public void Apply(Animator animator, float normalizedTime)
+    {
+        for (var i = 0; i < _tracks.Count; i++)
+        {
+            var track = _tracks[i];
+            var target = animator.FindChild(track.Path);
+            if (target == null) continue;
+            switch (track.Kind)
+            {
+                case TrackKind.Position:
+                    target.LocalPosition = track.Vector!.Evaluate(normalizedTime);
+                    break;
+                case TrackKind.Rotation:
+                    target.LocalRotation = Rotations.Euler(track.Vector!.Evaluate(normalizedTime));
+                    break;
+                case TrackKind.Scale:
+                    target.LocalScale = track.Vector!.Evaluate(normalizedTime);
+                    break;
+                case TrackKind.Float:
+                    track.FloatSetter!(target.GameObject, track.Scalar!.Evaluate(normalizedTime));
+                    break;
+                case TrackKind.Color:
+                    track.ColorSetter!(target.GameObject, track.Colors!.Evaluate(normalizedTime));
+                    break;
+                case TrackKind.Active:
+                    target.GameObject.SetActive(track.Scalar!.Evaluate(normalizedTime) > 0.5f);
+                    break;
+            }
+        }
+    }
+
+    private AnimationClip Add(Track track)
+    {
+        ArgumentNullException.ThrowIfNull(track.Path);
+        if (track.Vector == null && track.Scalar == null && track.Colors == null)
+            throw new ArgumentNullException("curve");
+        _tracks.Add(track);
+        return this;
+    }
+
+    private enum TrackKind
+    {
+        Position,
+        Rotation,
+        Scale,
+        Float,
+        Color,
+        Active,
+    }
+
+    private sealed class Track(string path, TrackKind kind)
+    {
+        public readonly string Path = path;
+        public readonly TrackKind Kind = kind;
+        public Vector3Curve? Vector;
+        public Curve? Scalar;
+        public ColorCurve? Colors;
+        public Action<GameObject, float>? FloatSetter;
+        public Action<GameObject, Color>? ColorSetter;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Brackwold.Engine;
+
+public static class AnimationWorldExtensions
+{
+    /// <summary>The world's animator system, made on first use.</summary>
+    public static AnimatorSystem Animators(this World world)
+        => world.GetSystem(FramePhase.Physics, static w => new AnimatorSystem());
+}

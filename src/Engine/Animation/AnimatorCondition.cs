@@ -1,0 +1,4 @@
+namespace Brackwold.Engine;
+
+/// <summary>One test of a transition: a parameter, a mode and a threshold (for numbers).</summary>
+public readonly record struct AnimatorCondition(string Parameter, AnimatorConditionMode Mode, float Threshold = 0f);

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Brackwold.Engine;
+
+namespace Brackwold.Engine.Tests.Animation;
+
+public class AnimationClipTests
+{
+    [Theory]
+    [InlineData(CurveInterpolation.Linear, -1f, 0f)]
+    [InlineData(CurveInterpolation.Linear, 0.25f, 4f)]
+    [InlineData(CurveInterpolation.Linear, 0.75f, 6f)]
+    [InlineData(CurveInterpolation.Linear, 2f, 4f)]
+    [InlineData(CurveInterpolation.Smooth, 0.25f, 4f)]
+    [InlineData(CurveInterpolation.Smooth, 0.125f, 1.25f)]
+    [InlineData(CurveInterpolation.Constant, 0.49f, 0f)]
+    [InlineData(CurveInterpolation.Constant, 0.5f, 8f)]
+    public void Curve_interpolates_between_keys_and_holds_outside(CurveInterpolation mode, float time, float expected)
+    {
+        // Rises from 0 to 8 over the first half, drops to 4 at 1.
+        var curve = new Curve(mode, (0f, 0f), (0.5f, 8f), (1f, 4f));
+        Assert.Equal(expected, curve.Evaluate(time), 4);
+    }
+
+    [Fact]
+    public void Curve_rejects_keys_out_of_order()
+    {
+        Assert.Throws<ArgumentException>(() => new Curve((0.5f, 1f), (0.2f, 0f)));
+        Assert.Throws<ArgumentException>(() => new Curve());
+    }
+
+    [Fact]
+    public void Clip_poses_children_by_path_and_skips_missing_ones()
+    {
+        var host = new HeadlessHost();
+        var root = host.World.CreateObject("Unit");
+        var arm = root.CreateChild("Body").CreateChild("Arm").Transform;
+        var tint = Color.White;
+        var clip = new AnimationClip()
+            .LocalPosition("Body/Arm", Vector3Curve.Linear(Vector3.Zero, new Vector3(0, 2, 0)))
+            .LocalEulerAngles("Body/Arm", Vector3Curve.Linear(Vector3.Zero, new Vector3(0, 0, 90)))
+            .LocalScale("Body/Arm", new Vector3Curve(CurveInterpolation.Smooth, (0f, Vector3.One), (1f, new Vector3(3, 3, 3))))
+            .Color("Body", ColorCurve.Linear(Color.White, Color.Red), (_, c) => tint = c)
+            .LocalPosition("Body/Missing", Vector3Curve.Constant(Vector3.One));
+        var c = new AnimatorController();
+        c.BaseLayer.AddState("Swing", 1f, clip: clip);
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = c;
+
+        host.RunFor(0.5f);
+        Assert.Equal(1f, arm.LocalPosition.Y, 4);
+        Assert.Equal(45f, arm.LocalEulerAngles.Z, 3);
+        Assert.Equal(2f, arm.LocalScale.X, 4);
+        Assert.Equal(new Color(1, 0.5f, 0.5f), tint);
+    }
+
+    [Fact]
+    public void Child_added_after_a_failed_look_up_is_found_after_rebind()
+    {
+        var host = new HeadlessHost();
+        var root = host.World.CreateObject("Unit");
+        var c = new AnimatorController();
+        c.BaseLayer.AddState("Pose", 1f, clip: new AnimationClip().LocalPosition("Late", Vector3Curve.Constant(Vector3.UnitX)));
+        var animator = root.AddComponent<Animator>();
+        animator.Controller = c;
+        host.Step();
+        var late = root.CreateChild("Late").Transform;
+        host.Step();
+        Assert.Equal(Vector3.Zero, late.LocalPosition);
+        animator.Rebind();
+        animator.Evaluate(0f);
+        Assert.Equal(Vector3.UnitX, late.LocalPosition);
+    }
+}
