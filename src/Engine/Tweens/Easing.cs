@@ -62,13 +62,13 @@ public static class Easing
     }
 
     /// <summary>
-    /// A punch: a swing out along the punch and back, <paramref name="vibrato"/> swings in all,
+    /// A punch: a swing out along the punch and back, <paramref name="swings"/> swings in all,
     /// fading to exactly 0 at the end. Swings back past the start are scaled by <paramref name="elasticity"/> (0..1).
     /// </summary>
-    public static float Punch(float t, int vibrato, float elasticity)
+    public static float Punch(float t, int swings, float elasticity)
     {
         if (t <= 0f || t >= 1f) return 0f;
-        var swing = MathF.Sin(MathF.PI * Math.Max(1, vibrato) * t) * (1f - t);
+        var swing = MathF.Sin(MathF.PI * Math.Max(1, swings) * t) * (1f - t);
         return swing < 0f ? swing * Math.Clamp(elasticity, 0f, 1f) : swing;
     }
 }

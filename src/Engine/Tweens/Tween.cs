@@ -15,6 +15,7 @@ public abstract class Tween
 
     private readonly TweenSystem _system;
     private readonly float _duration;
+    private readonly double _inverseDuration;
     private float _delay;
     private Ease _ease = Ease.OutQuad;
     private int _loops = 1;
@@ -41,6 +42,7 @@ public abstract class Tween
     {
         _system = world.Tweens();
         _duration = duration > 0f ? duration : 0f;
+        _inverseDuration = _duration > 0f ? 1.0 / _duration : 0.0;
         BornFrame = world.Clock.FrameCount;
         _system.Add(this);
         if (target != null) SetTarget(target);
@@ -205,9 +207,10 @@ public abstract class Tween
 
     private float CurveAt(double elapsed)
     {
-        var leg = (long)(elapsed / _duration);
-        var t = (float)((elapsed - leg * (double)_duration) / _duration);
-        var backwards = _loopType == LoopType.Yoyo && (leg & 1) == 1;
+        var legs = elapsed * _inverseDuration;
+        var leg = Math.Floor(legs);
+        var t = (float)(legs - leg);
+        var backwards = _loopType == LoopType.Yoyo && ((long)leg & 1) == 1;
         return Curve(backwards ? 1f - t : t);
     }
 

@@ -21,7 +21,7 @@ public sealed class TweenSystem : IWorldSystem
     public int Count { get; private set; }
 
     /// <summary>Whether any running tween has <paramref name="target"/> as its target.</summary>
-    public bool IsTweening(object target) => _byTarget.ContainsKey(target);
+    public bool IsTweening(object? target) => target != null && _byTarget.ContainsKey(target);
 
     /// <summary>
     /// Ends every running tween whose target is <paramref name="target"/>, oldest first; with
