@@ -133,5 +133,5 @@ public class ResourcesService : BaseService
 
     private UserData Record => _userData ?? throw new InvalidOperationException("ResourcesService is used before its Init");
 
-    private void Save() => SaveHelper.Save(_userData, FILENAME);
+    private void Save() => SaveHelper.Save(_userData?.ToWritable(), FILENAME);
 }

@@ -64,6 +64,24 @@ public class UserData
         Resources.RemoveAll(static r => r is null);
     }
 
+    /// <summary>
+    /// This record, or when a value is infinite or NaN (which JSON cannot hold) a copy with those
+    /// values at the largest finite magnitude (NaN at 0), so that the record can always be written.
+    /// </summary>
+    internal UserData ToWritable()
+    {
+        var finite = true;
+        foreach (var entry in Resources) finite &= double.IsFinite(entry.Value);
+        if (finite) return this;
+        var copy = new UserData { Name = Name, Resources = new List<ResourceData>(Resources.Count) };
+        foreach (var entry in Resources)
+        {
+            var value = double.IsNaN(entry.Value) ? 0 : Math.Clamp(entry.Value, double.MinValue, double.MaxValue);
+            copy.Resources.Add(new ResourceData { Id = entry.Id, Value = value });
+        }
+        return copy;
+    }
+
     private int IndexOf(string id)
     {
         for (var i = 0; i < Resources.Count; i++)
