@@ -1,8 +1,8 @@
 using System.Reflection;
+using tarnwick;
 
 // The marked fields are written by the registry through reflection only.
 #pragma warning disable CS0649
-using tarnwick;
 
 namespace Brackwold.Game.Tests.Framework;
 
