@@ -1,11 +1,8 @@
 namespace tarnwick;
 
 /// <summary>Defaults and icons of the resources; content may replace the built-in <see cref="CreateDefault"/>.</summary>
-public class ResourcesConfig
+public class ResourcesConfig : Brackwold.ConfigAsset
 {
-    /// <summary>The asset name.</summary>
-    public string Name = "";
-
     public List<ResourceConfigDouble> ResourcesDouble = new();
 
     public List<ResourceConfigString> ResourcesString = new();
