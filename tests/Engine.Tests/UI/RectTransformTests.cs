@@ -77,7 +77,8 @@ public class RectTransformTests
         var other = ui.World.CreateObject("Other", panel.Transform.Parent).AddComponent<RectTransform>();
         other.SizeDelta = new Vector2(100, 100);
         child.Transform.SetParent(other.Transform, keepWorld: false);
-        Assert.Equal(new Rect(230, 440, 80, 60), Rounded(WorldBounds(child)));
+        // Other spans x 220..320, y 430..530.
+        Assert.Equal(new Rect(230, 450, 80, 60), Rounded(WorldBounds(child)));
     }
 
     [Fact]
