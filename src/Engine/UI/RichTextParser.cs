@@ -43,18 +43,22 @@ public static class RichTextParser
         var baseItalic = baseStyle is FontStyle.Italic or FontStyle.BoldItalic;
         var line = 0;
         var text = new StringBuilder();
+        var first = runs.Count;
 
         void Flush()
         {
             if (text.Length == 0) return;
-            runs.Add(new TextRun(
+            var run = new TextRun(
                 text.ToString(),
                 line,
                 sizes.Count > 0 ? sizes[^1] : baseSize,
                 colors.Count > 0 ? colors[^1] : null,
                 baseBold || bold > 0,
-                baseItalic || italic > 0));
+                baseItalic || italic > 0);
             text.Clear();
+            // A tag that changes nothing (a stray closing tag) does not split the run.
+            if (runs.Count > first && runs[^1] with { Text = run.Text } == run) runs[^1] = run with { Text = runs[^1].Text + run.Text };
+            else runs.Add(run);
         }
 
         var i = 0;
