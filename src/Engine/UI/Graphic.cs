@@ -81,9 +81,12 @@ public abstract class Graphic : Component, IColorTarget
     internal bool StepFade(float delta)
     {
         Fade.Elapsed += delta;
-        var t = Math.Min(1f, Fade.Elapsed / Fade.Duration);
-        _alpha = Fade.From + (Fade.To - Fade.From) * t;
-        if (t < 1f) return false;
+        // Frame deltas summed in float fall a hair short of the duration; that is the end too.
+        if (Fade.Elapsed < Fade.Duration - 1e-5f)
+        {
+            _alpha = Fade.From + (Fade.To - Fade.From) * (Fade.Elapsed / Fade.Duration);
+            return false;
+        }
         _alpha = Fade.To;
         Fade.Running = false;
         return true;

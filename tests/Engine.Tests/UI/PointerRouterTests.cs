@@ -31,6 +31,28 @@ public class PointerRouterTests
     }
 
     [Fact]
+    public void Overlay_roots_lie_above_camera_roots_whatever_their_sorting_order()
+    {
+        var ui = new UIFixture();
+        var camera = ui.World.CreateObject("Camera").AddComponent<Camera>();
+        var world = ui.Root("ThroughCamera", sortingOrder: 10);
+        world.RenderMode = UIRenderMode.Camera;
+        world.Camera = camera;
+        world.PlaneDistance = 5;
+        ui.Box("Grid", world.Transform, 0, 0, 540, 960);
+        var overlay = ui.Root("Overlay", sortingOrder: -10);
+        var bar = ui.Box("Bar", overlay.Transform, 0, 0, 540, 100);
+
+        Assert.Same(bar.GameObject, ui.Pointers.ElementAt(new Vector2(10, 10)));
+        Assert.Equal("Grid", ui.Pointers.ElementAt(new Vector2(10, 500))?.Name);
+
+        // Without its camera the root becomes an overlay and its sorting order puts it on top.
+        ui.World.DestroyImmediate(camera.GameObject);
+        Assert.True(world.IsOverlay);
+        Assert.Equal("Grid", ui.Pointers.ElementAt(new Vector2(10, 10))?.Name);
+    }
+
+    [Fact]
     public void Elements_without_raycast_target_inactive_or_masked_out_are_not_hit()
     {
         var ui = new UIFixture();
