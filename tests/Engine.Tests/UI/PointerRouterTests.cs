@@ -219,6 +219,34 @@ public class PointerRouterTests
     }
 
     [Fact]
+    public void Destroyed_pressed_element_ends_the_press_and_a_deactivated_one_hands_over_to_its_ancestors()
+    {
+        var ui = new UIFixture();
+        var root = ui.Root("Root");
+        var holder = ui.Box("Holder", root.Transform, 0, 0, 540, 960, image: false);
+        ui.Record(holder);
+        var a = ui.Box("A", holder.Transform, 0, 0, 100, 100);
+        ui.Record(a);
+
+        ui.Pointers.PointerDown(0, new Vector2(10, 10));
+        ui.Pointers.PointerMove(0, new Vector2(40, 10));
+        ui.World.Destroy(a.GameObject); // between frames: at once
+        ui.Pointers.PointerMove(0, new Vector2(60, 10));
+        ui.Pointers.PointerUp(0, new Vector2(60, 10));
+        Assert.Equal("A.down#0 A.begin#0 A.drag#0", ui.Events);
+
+        ui.Log.Clear();
+        var b = ui.Box("B", holder.Transform, 0, 0, 100, 100);
+        ui.Record(b);
+        ui.Pointers.PointerDown(1, new Vector2(10, 10));
+        b.GameObject.SetActive(false);
+        ui.Pointers.PointerMove(1, new Vector2(60, 10));
+        ui.Pointers.PointerUp(1, new Vector2(60, 10));
+        // Inactive B hears nothing more, not even its exit.
+        Assert.Equal("B.down#1 Holder.exit#1 Holder.begin#1 Holder.drag#1 Holder.up#1 Holder.end#1", ui.Events);
+    }
+
+    [Fact]
     public void With_multi_touch_off_only_the_held_pointer_counts()
     {
         var ui = new UIFixture();
