@@ -49,6 +49,8 @@ internal static class ActionParser
             case Stay:
                 return new StayActionConfig();
             default:
+                // Which fields belong depends on the kind: judge none of them.
+                r.SkipRest();
                 if (r.Has("Kind"))
                     r.Problem("Kind", $"unknown action kind \"{kind}\" (expected {Attack}, {Dead}, {Move}, {MoveDetectTarget} or {Stay})");
                 return null;

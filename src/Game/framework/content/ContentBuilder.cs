@@ -6,7 +6,7 @@ namespace Brackwold.Content;
 /// </summary>
 internal sealed class ContentBuilder
 {
-    private readonly Dictionary<string, Entry> _assets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Claim> _names = new(StringComparer.Ordinal);
     private readonly List<Pending> _pending = new();
 
     public ContentBuilder(ContentOptions options)
@@ -26,17 +26,17 @@ internal sealed class ContentBuilder
     /// <summary>Adds an asset under its name; a name already taken is a problem and the newcomer is left out.</summary>
     public bool Register(ConfigAsset asset, AssetKind kind, string file, string nameField)
     {
-        if (_assets.TryGetValue(asset.Name, out var existing))
-        {
-            Problem(file, asset.Name, nameField,
-                $"duplicate asset name: already used by a {existing.Kind.Describe()} in {existing.File}");
-            return false;
-        }
-        var entry = new Entry(asset, kind, file);
-        _assets.Add(asset.Name, entry);
-        Entries.Add(entry);
+        if (!TryClaim(asset.Name, kind, file, nameField, asset)) return false;
+        Entries.Add(new Entry(asset, kind, file));
         return true;
     }
+
+    /// <summary>
+    /// Keeps the name of an asset that could not be built (its problems are reported already):
+    /// references to it resolve to nothing, without a second problem.
+    /// </summary>
+    public void RegisterBroken(string name, AssetKind kind, string file, string nameField)
+        => TryClaim(name, kind, file, nameField, null);
 
     /// <summary>Asks for <paramref name="name"/> to be resolved to a <paramref name="kind"/> once every file is read.</summary>
     public void Reference<T>(string file, string? asset, string field, AssetKind kind, string name, Action<T> assign)
@@ -51,18 +51,18 @@ internal sealed class ContentBuilder
     {
         foreach (var p in _pending)
         {
-            if (!_assets.TryGetValue(p.Name, out var entry))
+            if (!_names.TryGetValue(p.Name, out var claim))
             {
                 Problem(p.File, p.Asset, p.Field, $"unknown {p.Kind.Describe()} \"{p.Name}\"");
                 continue;
             }
-            if (entry.Kind != p.Kind)
+            if (claim.Kind != p.Kind)
             {
                 Problem(p.File, p.Asset, p.Field,
-                    $"\"{p.Name}\" is a {entry.Kind.Describe()} ({entry.File}), not a {p.Kind.Describe()}");
+                    $"\"{p.Name}\" is a {claim.Kind.Describe()} ({claim.File}), not a {p.Kind.Describe()}");
                 continue;
             }
-            p.Assign(entry.Asset);
+            if (claim.Asset is not null) p.Assign(claim.Asset);
         }
         _pending.Clear();
     }
@@ -75,9 +75,23 @@ internal sealed class ContentBuilder
     }
 
     public string FileOf(ConfigAsset asset)
-        => _assets.TryGetValue(asset.Name, out var entry) && ReferenceEquals(entry.Asset, asset) ? entry.File : "";
+        => _names.TryGetValue(asset.Name, out var claim) && ReferenceEquals(claim.Asset, asset) ? claim.File : "";
+
+    private bool TryClaim(string name, AssetKind kind, string file, string nameField, ConfigAsset? asset)
+    {
+        if (_names.TryGetValue(name, out var existing))
+        {
+            Problem(file, name, nameField,
+                $"duplicate asset name: already used by a {existing.Kind.Describe()} in {existing.File}");
+            return false;
+        }
+        _names.Add(name, new Claim(asset, kind, file));
+        return true;
+    }
 
     internal sealed record Entry(ConfigAsset Asset, AssetKind Kind, string File);
+
+    private sealed record Claim(ConfigAsset? Asset, AssetKind Kind, string File);
 
     private sealed record Pending(string File, string? Asset, string Field, AssetKind Kind, string Name, Action<ConfigAsset> Assign);
 }

@@ -131,7 +131,12 @@ public static class ContentLoader
             var name = r.Name();
             var asset = parse(r);
             r.Finish();
-            if (name is null || asset is null) continue;
+            if (name is null) continue;
+            if (asset is null)
+            {
+                top.Builder.RegisterBroken(name, kind, top.File, "Name");
+                continue;
+            }
             asset.Name = name;
             top.Builder.Register(asset, kind, top.File, "Name");
         }

@@ -213,6 +213,12 @@ internal sealed class FieldReader
             Builder.Reference<T>(File, Asset, Prefix + at, kind, name, list.Add);
     }
 
+    /// <summary>Takes every field as read: for an object whose other fields cannot be judged.</summary>
+    public void SkipRest()
+    {
+        foreach (var member in _element.EnumerateObject()) _read.Add(member.Name);
+    }
+
     /// <summary>Reports every field of the object that was not read: a misspelt field would otherwise go unnoticed.</summary>
     public void Finish()
     {
