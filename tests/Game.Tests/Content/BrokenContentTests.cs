@@ -44,6 +44,8 @@ public class BrokenContentTests
             "game.json: asset \"Brackwold\", field AllSquads: squad \"Archers2\" can stand on the player's grid (the upgrade of \"Archers1\") but is missing"),
         ["level without waves"] = new(f => f.EditAsset(Levels, "Levels", "Level2", a => a["Waves"] = new JsonArray()),
             "levels.json: asset \"Level2\", field Waves: a level needs at least one wave"),
+        ["empty shop pool"] = new(f => f.EditAsset(Levels, "Levels", "Level3", a => a["Squads"] = new JsonArray()),
+            "levels.json: asset \"Level3\", field Squads: the shop pool is empty"),
         ["wave without squads"] = new(f => f.EditWave("Level1", 0, w => w["Squads"] = new JsonArray()),
             "levels.json: asset \"Level1.Wave1\", field Squads: a wave needs at least one enemy squad"),
         ["wave squad off the grid"] = new(f => f.EditWave("Level1", 1, w => w["Squads"]![0]!["Index"]!["x"] = 4),

@@ -55,10 +55,8 @@ internal sealed class ContentValidator
     {
         if (_game.Levels.Count == 0 && !HasProblem(_gameFile, _game.Name, "Levels"))
             Problem(_gameFile, _game.Name, "Levels", "a game needs at least one level");
-        if (_game.Grid is null) return;
 
         var listed = new HashSet<SquadConfig>(_game.AllSquads, ReferenceEqualityComparer.Instance);
-        var reported = new HashSet<SquadConfig>(ReferenceEqualityComparer.Instance);
         var checkedOnGrid = new HashSet<SquadConfig>(ReferenceEqualityComparer.Instance);
         foreach (var level in _game.Levels)
         {
@@ -67,10 +65,10 @@ internal sealed class ContentValidator
                 var via = $"in the shop pool of level \"{level.Name}\"";
                 for (var squad = pooled; squad is not null && checkedOnGrid.Add(squad); squad = squad.UpgradeSquad)
                 {
-                    if (!listed.Contains(squad) && reported.Add(squad))
+                    if (!listed.Contains(squad))
                         Problem(_gameFile, _game.Name, "AllSquads",
                             $"squad \"{squad.Name}\" can stand on the player's grid ({via}) but is missing: a saved squad of it would be dropped");
-                    CheckOnPlayerGrid(squad);
+                    if (_game.Grid is not null) CheckOnPlayerGrid(squad);
                     via = $"the upgrade of \"{squad.Name}\"";
                 }
             }
