@@ -6,37 +6,53 @@ namespace Brackwold.Desktop;
 /// Asks, before Raylib is touched, whether a window can be opened at all. Raylib's InitWindow
 /// goes on after a failed platform start and crashes the process, so a missing display or
 /// OpenGL has to be caught here to give a readable message and a clean exit.
+/// Dispose it once the window is open: until then it holds its X connection, because an X
+/// server resets when its last client leaves and refuses connections while it does, which
+/// would fail the window's own connection a moment later.
 /// </summary>
-internal static unsafe class DisplayProbe
+internal sealed unsafe class DisplayProbe : IDisposable
 {
+    private readonly delegate* unmanaged<nint, int> _closeDisplay;
+    private nint _display;
+
+    private DisplayProbe(string? whyNoWindow, nint display = 0, delegate* unmanaged<nint, int> closeDisplay = null)
+    {
+        WhyNoWindow = whyNoWindow;
+        _display = display;
+        _closeDisplay = closeDisplay;
+    }
+
     /// <summary>Null when a window can be tried; otherwise why it cannot.</summary>
-    public static string? WhyNoWindow()
+    public string? WhyNoWindow { get; }
+
+    public static DisplayProbe Check()
     {
         // Raylib's Linux build talks to X11 only (Wayland desktops offer XWayland).
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
-            return null;
+            return new DisplayProbe(null);
 
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name))
-            return "no display: DISPLAY is not set";
+            return new DisplayProbe("no display: DISPLAY is not set");
 
         // The libraries stay loaded: GL hooks itself onto the display connection, and GLFW
         // loads the same libraries right after.
         if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
-            return "the X11 client library libX11.so.6 is missing";
+            return new DisplayProbe("the X11 client library libX11.so.6 is missing");
         var openDisplay = (delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay");
         var closeDisplay = (delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay");
         var display = openDisplay(0);
         if (display == 0)
-            return $"cannot connect to the X display '{name}'";
-        try
-        {
-            return WhyNoOpenGl(x11, display);
-        }
-        finally
-        {
-            closeDisplay(display);
-        }
+            return new DisplayProbe($"cannot connect to the X display '{name}'");
+        return new DisplayProbe(WhyNoOpenGl(x11, display), display, closeDisplay);
+    }
+
+    public void Dispose()
+    {
+        if (_display == 0)
+            return;
+        _closeDisplay(_display);
+        _display = 0;
     }
 
     private static string? WhyNoOpenGl(nint x11, nint display)

@@ -20,13 +20,16 @@ internal sealed class WindowLoop
 
     public int Run(IFrameDriver driver)
     {
-        if (DisplayProbe.WhyNoWindow() is { } reason)
-            return NoWindow(reason);
+        using (var probe = DisplayProbe.Check())
+        {
+            if (probe.WhyNoWindow is { } reason)
+                return NoWindow(reason);
 
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow
-            | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        InitWindow(_options.Width, _options.Height, WindowTitle);
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow
+                | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            InitWindow(_options.Width, _options.Height, WindowTitle);
+        }
         if (!IsWindowReady())
             return NoWindow("Raylib could not open it");
 
