@@ -29,6 +29,12 @@ public sealed record DesktopOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The folder of content files to play with instead of the shipped one.</summary>
+    public string? ContentDirectory { get; init; }
+
+    /// <summary>Set by --check-content: validate the content (of <see cref="ContentDirectory"/> or the shipped one), report, exit.</summary>
+    public bool CheckContent { get; init; }
+
     /// <summary>Set by --help: the caller prints <see cref="Usage"/> and exits.</summary>
     public bool ShowHelp { get; init; }
 
@@ -43,6 +49,10 @@ public sealed record DesktopOptions
           --prefs PATH       preferences file to use
           --headless         no window: run the frames without drawing (needs --frames)
           --seed N           seed the shared random generator
+          --content DIR      play with the content files of DIR
+          --check-content [DIR]
+                             check the content files (of DIR or the shipped ones), print
+                             the report and exit: 0 when they are sound, 4 when not
           --width W          window width in pixels (default 540)
           --height H         window height in pixels (default 960)
           --help             show this text
@@ -63,6 +73,12 @@ public sealed record DesktopOptions
                 case "--help":
                 case "-h":
                     options = options with { ShowHelp = true };
+                    continue;
+                case "--check-content":
+                    options = options with { CheckContent = true };
+                    // The folder is optional: the next word is it unless it is another option.
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        options = options with { ContentDirectory = args[++i] };
                     continue;
             }
 
@@ -95,6 +111,10 @@ public sealed record DesktopOptions
                     if (string.IsNullOrWhiteSpace(value)) error = "--screenshot needs a file name";
                     else options = options with { ScreenshotPath = value };
                     break;
+                case "--content":
+                    if (string.IsNullOrWhiteSpace(value)) error = "--content needs a folder";
+                    else options = options with { ContentDirectory = value };
+                    break;
                 case "--prefs":
                     if (string.IsNullOrWhiteSpace(value)) error = "--prefs needs a file name";
                     else options = options with { PrefsPath = value };
@@ -107,13 +127,13 @@ public sealed record DesktopOptions
 
         if (options.Headless && options.ScreenshotPath is not null)
             return ParseResult.Fail("--screenshot needs a window and cannot be used with --headless");
-        if (options.Headless && options.Frames is null && !options.ShowHelp)
+        if (options.Headless && options.Frames is null && !options.ShowHelp && !options.CheckContent)
             return ParseResult.Fail("--headless needs --frames N, or it would never end");
         return ParseResult.Ok(options);
     }
 
     private static bool IsValueOption(string name) => name is
-        "--frames" or "--screenshot" or "--prefs" or "--seed" or "--width" or "--height";
+        "--frames" or "--screenshot" or "--prefs" or "--seed" or "--width" or "--height" or "--content";
 
     private static bool TryPositive(string text, out int value)
         => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value >= 1;

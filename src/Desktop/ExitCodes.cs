@@ -9,4 +9,7 @@ public static class ExitCodes
 
     /// <summary>No window could be opened: no display, or no OpenGL.</summary>
     public const int NoWindow = 3;
+
+    /// <summary>The content files are broken; the report says where and why.</summary>
+    public const int BadContent = 4;
 }

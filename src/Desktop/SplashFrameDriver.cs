@@ -20,12 +20,15 @@ public sealed class SplashFrameDriver : IFrameDriver
 
     public void Frame(float deltaSeconds, int width, int height) => (_width, _height) = (width, height);
 
-    public void Draw()
+    public void Draw() => DrawSplash(_width, _height);
+
+    /// <summary>The sky with the title in the middle: what shows while no scene has a camera.</summary>
+    public static void DrawSplash(int width, int height)
     {
         ClearBackground(SkyColor);
-        var fontSize = Math.Max(20, _width / 9);
+        var fontSize = Math.Max(20, width / 9);
         var textWidth = MeasureText(Title, fontSize);
-        DrawText(Title, (_width - textWidth) / 2, (_height - fontSize) / 2, fontSize, TitleColor);
+        DrawText(Title, (width - textWidth) / 2, (height - fontSize) / 2, fontSize, TitleColor);
     }
 
     public void Stop()

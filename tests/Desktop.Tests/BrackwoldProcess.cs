@@ -32,6 +32,8 @@ internal static class BrackwoldProcess
             WorkingDirectory = AppContext.BaseDirectory,
         };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brackwold.dll"));
+        // A test never touches the player's own saves: each run gets a throw-away preferences file.
+        start.Environment["BRACKWOLD_PREFS"] = Path.Combine(Path.GetTempPath(), $"brackwold-test-{Guid.NewGuid():N}", "prefs.json");
         foreach (var arg in args)
             start.ArgumentList.Add(arg);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())

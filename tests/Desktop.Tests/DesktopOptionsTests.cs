@@ -14,6 +14,10 @@ public class DesktopOptionsTests
         { "size", ["--width", "300", "--height", "400"], new DesktopOptions { Width = 300, Height = 400 } },
         { "the last of a repeated option wins", ["--frames", "3", "--frames", "4"], new DesktopOptions { Frames = 4 } },
         { "help", ["--help"], new DesktopOptions { ShowHelp = true } },
+        { "content folder", ["--content", "mods/hard"], new DesktopOptions { ContentDirectory = "mods/hard" } },
+        { "check the shipped content", ["--check-content"], new DesktopOptions { CheckContent = true } },
+        { "check a folder", ["--check-content", "mods/hard"], new DesktopOptions { CheckContent = true, ContentDirectory = "mods/hard" } },
+        { "check, then another option", ["--check-content", "--seed", "3"], new DesktopOptions { CheckContent = true, Seed = 3 } },
     };
 
     [Theory]
@@ -39,6 +43,7 @@ public class DesktopOptionsTests
     [InlineData("negative height", "--height needs", "--height", "-960")]
     [InlineData("empty screenshot name", "--screenshot needs a file name", "--screenshot", "")]
     [InlineData("headless forever", "--headless needs --frames", "--headless")]
+    [InlineData("content without folder", "--content needs a value", "--content")]
     [InlineData("headless screenshot", "--screenshot needs a window", "--headless", "--frames", "2", "--screenshot", "a.png")]
     public void Refuses_with_a_one_line_reason(string because, string reason, params string[] args)
     {

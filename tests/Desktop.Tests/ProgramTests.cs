@@ -36,4 +36,38 @@ public class ProgramTests
         Assert.True(run.ExitCode == ExitCodes.NoWindow, run.ToString());
         Assert.Contains("DISPLAY", run.Error);
     }
+
+    [Fact]
+    public void Check_content_reports_the_shipped_set_as_sound()
+    {
+        var run = BrackwoldProcess.Run(["--check-content"], NoDisplay);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        Assert.StartsWith("content OK:", run.Output.Trim());
+    }
+
+    [Fact]
+    public void Broken_content_stops_start_up_with_the_report_and_exit_code_4()
+    {
+        var folder = Directory.CreateTempSubdirectory("brackwold-content-");
+        try
+        {
+            foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content"), "*.json"))
+                File.Copy(file, Path.Combine(folder.FullName, Path.GetFileName(file)));
+            File.WriteAllText(Path.Combine(folder.FullName, "game.json"), "{ \"Game\": ");
+
+            var check = BrackwoldProcess.Run(["--check-content", folder.FullName], NoDisplay);
+            var start = BrackwoldProcess.Run(["--headless", "--frames", "1", "--content", folder.FullName], NoDisplay);
+
+            Assert.True(check.ExitCode == ExitCodes.BadContent, check.ToString());
+            Assert.Contains("game.json", check.Output);
+            Assert.True(start.ExitCode == ExitCodes.BadContent, start.ToString());
+            Assert.Contains("game.json", start.Error);
+            Assert.DoesNotContain("   at ", start.Error); // a report, not a stack trace
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }
