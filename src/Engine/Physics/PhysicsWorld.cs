@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private readonly Stack<int> _freeBodies = new();
     private bool _bodiesChanged;
 
-    private float _cellSize = 4f;
+    private float _cellSize = 2f;
     private bool _delivering;
 
     internal PhysicsWorld(World world)
@@ -115,6 +115,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
                 Array.Resize(ref _shapes, size);
                 Array.Resize(ref _data, size);
                 Array.Resize(ref _state, size);
+                GrowSlotLists(size);
             }
             slot = _slotCount++;
         }
@@ -173,10 +174,9 @@ public sealed partial class PhysicsWorld : IWorldSystem
         if (_delivering) throw new InvalidOperationException("the physics cannot step while it is delivering its reports");
         MoveBodies(_world.Clock.DeltaTime);
         RefreshShapes();
-        if (Broadphase == PhysicsBroadphase.Grid) FindPairsOnGrid();
-        else FindAllPairs();
-        ApplyPushes();
         CollectReports();
+        ResolveContacts();
+        ApplyPushes();
         FreeDeadSlots();
         DeliverReports();
     }

@@ -13,24 +13,25 @@ internal static class ShapeOverlap
             (ShapeKind.Sphere, ShapeKind.Sphere) => SphereSphere(a.Center, a.Radius, b.Center, b.Radius),
             (ShapeKind.Sphere, ShapeKind.Box) => SphereBox(a, b),
             (ShapeKind.Box, ShapeKind.Box) => BoxBox(a, b),
-            (ShapeKind.Circle2D, ShapeKind.Circle2D) => CircleCircle(a, b),
+            (ShapeKind.Circle2D, ShapeKind.Circle2D) => CircleCircle(a.Center, a.Radius, b.Center, b.Radius),
             (ShapeKind.Sphere, ShapeKind.Plane) => Vector3.Dot(b.AxisY, a.Center - b.Center) < a.Radius,
             (ShapeKind.Box, ShapeKind.Plane) => Vector3.Dot(b.AxisY, a.Center - b.Center) < BoxReach(a, b.AxisY),
             _ => false,
         };
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static bool SphereSphere(Vector3 ca, float ra, Vector3 cb, float rb)
     {
         var sum = ra + rb;
         return Vector3.DistanceSquared(ca, cb) < sum * sum;
     }
 
-    private static bool CircleCircle(in ShapeData a, in ShapeData b)
+    public static bool CircleCircle(Vector3 ca, float ra, Vector3 cb, float rb)
     {
-        var dx = a.Center.X - b.Center.X;
-        var dz = a.Center.Z - b.Center.Z;
-        var sum = a.Radius + b.Radius;
+        var dx = ca.X - cb.X;
+        var dz = ca.Z - cb.Z;
+        var sum = ra + rb;
         return dx * dx + dz * dz < sum * sum;
     }
 
