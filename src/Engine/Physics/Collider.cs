@@ -1,0 +1,74 @@
+namespace Brackwold.Engine;
+
+/// <summary>
+/// A physics shape on a scene object: solid, or a trigger that reports the solid shapes entering
+/// and leaving it to the <see cref="ITriggerListener"/> components of its own object. The nearest
+/// <see cref="Rigidbody"/> on the object or above it owns the shape; a shape without one is static.
+/// A shape takes part while it is enabled on an active object; its size follows the transform's
+/// world scale. 3D shapes meet 3D shapes and 2D shapes meet 2D shapes.
+/// </summary>
+public abstract class Collider : Component
+{
+    private PhysicsWorld? _physics;
+    private Rigidbody? _attachedRigidbody;
+    private bool _bodyKnown;
+
+    internal int Slot = -1;
+
+    /// <summary>Order of first registration in the world; reports are sorted by it.</summary>
+    internal int Serial;
+
+    /// <summary>The parent seen when the owning body was last looked up (a change means a new look-up).</summary>
+    internal Transform? ParentSeen;
+
+    private protected Collider()
+    {
+    }
+
+    /// <summary>A trigger reports overlaps and never pushes; a solid shape pushes and is reported.</summary>
+    public bool IsTrigger { get; set; }
+
+    /// <summary>Surface properties; kept for the game's authored data, not used by the simulation.</summary>
+    public PhysicsMaterial? Material { get; set; }
+
+    /// <summary>Whether this is a shape of the ground plane (x, z) that meets only other 2D shapes.</summary>
+    public bool Is2D => Kind == ShapeKind.Circle2D;
+
+    /// <summary>
+    /// The body this shape is attached to: the nearest <see cref="Rigidbody"/> on the object or its
+    /// ancestors, or none. A destroyed shape keeps naming the body it had, so exit reports of a
+    /// destroyed unit still name its body.
+    /// </summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (!_bodyKnown || (Slot < 0 && !IsDestroyed)) RefreshAttachedRigidbody();
+            return _attachedRigidbody;
+        }
+    }
+
+    internal abstract ShapeKind Kind { get; }
+
+    /// <summary>Writes the world-space geometry of the shape (kind, centre, sizes, bounds).</summary>
+    internal abstract void ComputeWorld(ref ShapeData data);
+
+    internal void RefreshAttachedRigidbody()
+    {
+        if (IsDestroyed) return;
+        _attachedRigidbody = GameObject.GetComponentInParent<Rigidbody>(includeInactive: true);
+        ParentSeen = Transform.Parent;
+        _bodyKnown = true;
+    }
+
+    protected internal sealed override void OnEnable()
+    {
+        _physics = World.Physics();
+        RefreshAttachedRigidbody();
+        _physics.Register(this);
+    }
+
+    protected internal sealed override void OnDisable() => _physics?.Unregister(this);
+
+    protected internal sealed override void OnDestroy() => _physics?.Unregister(this);
+}

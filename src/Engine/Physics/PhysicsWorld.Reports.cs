@@ -1,0 +1,155 @@
+namespace Brackwold.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    private struct Report
+    {
+        public Collider Trigger;
+        public Collider Other;
+        public bool Enter;
+    }
+
+    private static readonly Comparison<Report> ReportOrder = static (x, y) =>
+    {
+        if (x.Enter != y.Enter) return x.Enter ? 1 : -1;
+        var c = x.Trigger.Serial.CompareTo(y.Trigger.Serial);
+        return c != 0 ? c : x.Other.Serial.CompareTo(y.Other.Serial);
+    };
+
+    // For each trigger slot, the sorted slots of the solid shapes it overlapped at the last step
+    // (a range of _overlaps), and the same for this step being written.
+    private int[] _overlaps = new int[256];
+    private int[] _overlapsNext = new int[256];
+    private int _overlapsNextCount;
+    private int[] _listStart = new int[64];
+    private int[] _listCount = new int[64];
+    private int[] _listStartNext = new int[64];
+    private int[] _listCountNext = new int[64];
+    private int[] _listedAt = new int[64];
+    private int _stepNumber;
+
+    private Report[] _reports = new Report[32];
+    private int _reportCount;
+    private readonly List<ITriggerListener> _listeners = new();
+
+    private void GrowSlotLists(int size)
+    {
+        Array.Resize(ref _listStart, size);
+        Array.Resize(ref _listCount, size);
+        Array.Resize(ref _listStartNext, size);
+        Array.Resize(ref _listCountNext, size);
+        Array.Resize(ref _listedAt, size);
+    }
+
+    /// <summary>
+    /// Finds each trigger's overlaps and compares them with the last step's: new ones enter, missing
+    /// ones exit. Triggers that no longer take part exit everything they held. The slots of shapes
+    /// that stopped taking part are still filled here.
+    /// </summary>
+    private void CollectReports()
+    {
+        _stepNumber++;
+        _reportCount = 0;
+        _overlapsNextCount = 0;
+        Array.Clear(_listCountNext, 0, _slotCount);
+        for (var i = 0; i < _triggerSlots.Count; i++)
+        {
+            var trigger = _triggerSlots[i];
+            FindOverlaps(trigger);
+            var found = _found.AsSpan(0, _foundCount);
+            SortSmall(found);
+            if (_overlapsNextCount + found.Length > _overlapsNext.Length)
+                Array.Resize(ref _overlapsNext, Math.Max(_overlapsNext.Length * 2, _overlapsNextCount + found.Length));
+            found.CopyTo(_overlapsNext.AsSpan(_overlapsNextCount));
+            _listStartNext[trigger] = _overlapsNextCount;
+            _listCountNext[trigger] = found.Length;
+            _overlapsNextCount += found.Length;
+            _listedAt[trigger] = _stepNumber;
+            Diff(trigger, _overlaps.AsSpan(_listStart[trigger], _listCount[trigger]), found);
+        }
+        for (var slot = 0; slot < _slotCount; slot++)
+        {
+            if (_listCount[slot] == 0 || _listedAt[slot] == _stepNumber) continue;
+            Diff(slot, _overlaps.AsSpan(_listStart[slot], _listCount[slot]), ReadOnlySpan<int>.Empty);
+        }
+        (_overlaps, _overlapsNext) = (_overlapsNext, _overlaps);
+        (_listStart, _listStartNext) = (_listStartNext, _listStart);
+        (_listCount, _listCountNext) = (_listCountNext, _listCount);
+        if (_reportCount > 1) _reports.AsSpan(0, _reportCount).Sort(ReportOrder);
+    }
+
+    // Overlap lists are short: insertion sort beats the general sort's set-up.
+    private static void SortSmall(Span<int> values)
+    {
+        if (values.Length > 32)
+        {
+            values.Sort();
+            return;
+        }
+        for (var i = 1; i < values.Length; i++)
+        {
+            var v = values[i];
+            var j = i - 1;
+            while (j >= 0 && values[j] > v)
+            {
+                values[j + 1] = values[j];
+                j--;
+            }
+            values[j + 1] = v;
+        }
+    }
+
+    private void Diff(int trigger, ReadOnlySpan<int> before, ReadOnlySpan<int> now)
+    {
+        int i = 0, j = 0;
+        while (i < before.Length || j < now.Length)
+        {
+            if (j == now.Length || (i < before.Length && before[i] < now[j])) AddReport(trigger, before[i++], enter: false);
+            else if (i == before.Length || now[j] < before[i]) AddReport(trigger, now[j++], enter: true);
+            else
+            {
+                i++;
+                j++;
+            }
+        }
+    }
+
+    private void AddReport(int trigger, int other, bool enter)
+    {
+        if (_reportCount == _reports.Length) Array.Resize(ref _reports, _reports.Length * 2);
+        _reports[_reportCount++] = new Report { Trigger = _shapes[trigger]!, Other = _shapes[other]!, Enter = enter };
+    }
+
+    /// <summary>
+    /// Calls the listeners on each trigger's object. Listeners that are destroyed by then are skipped;
+    /// listeners on an object that was deactivated still hear its exits, so enters and exits pair up.
+    /// </summary>
+    private void DeliverReports()
+    {
+        if (_reportCount == 0) return;
+        _delivering = true;
+        try
+        {
+            for (var i = 0; i < _reportCount; i++)
+            {
+                ref var report = ref _reports[i];
+                report.Trigger.GameObject.GetComponents(_listeners);
+                for (var l = 0; l < _listeners.Count; l++)
+                {
+                    var listener = _listeners[l];
+                    if (listener is Component { IsDestroyed: true }) continue;
+                    if (report.Enter) listener.OnTriggerEnter(report.Other);
+                    else listener.OnTriggerExit(report.Other);
+                }
+                _listeners.Clear();
+            }
+        }
+        finally
+        {
+            _listeners.Clear();
+            Array.Clear(_reports, 0, _reportCount);
+            _reportCount = 0;
+            _delivering = false;
+        }
+    }
+}

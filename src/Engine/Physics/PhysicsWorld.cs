@@ -1,0 +1,222 @@
+using System.Numerics;
+
+namespace Brackwold.Engine;
+
+/// <summary>
+/// The physics of one world, stepped once per frame in <see cref="FramePhase.Physics"/> (after frame
+/// updates and routines). A step moves dynamic bodies by their velocity, pushes overlapping solid
+/// shapes of bodies apart on the ground plane, finds which solid shapes overlap which triggers and
+/// delivers the changes since the last step to the triggers' <see cref="ITriggerListener"/>s:
+/// exits first, then enters, each sorted by the order in which the trigger and then the other
+/// shape were first enabled. Shapes take part while enabled on active objects; a shape that stops
+/// taking part (disabled, deactivated, destroyed) reports its exits at the next step, and one that
+/// comes back reports its enters again.
+/// Pairs: a trigger meets solid shapes only (two triggers never report each other); shapes of the
+/// same body never meet; shapes without a body are static and still meet triggers (a projectile's
+/// volume touching the ground reports it); only shapes whose layers meet take part.
+/// </summary>
+public sealed partial class PhysicsWorld : IWorldSystem
+{
+    private const byte Free = 0;
+    private const byte Live = 1;
+    private const byte Dead = 2;
+
+    private readonly World _world;
+    private readonly int[] _meet = new int[Layers.Count];
+
+    private Collider?[] _shapes = new Collider?[64];
+    private ShapeData[] _data = new ShapeData[64];
+    private byte[] _state = new byte[64];
+    private int _slotCount;
+    private readonly Stack<int> _freeSlots = new();
+    private readonly List<int> _deadSlots = new();
+    private int _serials;
+
+    private Rigidbody?[] _bodies = new Rigidbody?[64];
+    private float[] _bodyInverseMass = new float[64];
+    private Vector2[] _bodyPush = new Vector2[64];
+    private int _bodyCount;
+    private readonly Stack<int> _freeBodies = new();
+    private bool _bodiesChanged;
+
+    private float _cellSize = 2f;
+    private bool _delivering;
+
+    internal PhysicsWorld(World world)
+    {
+        _world = world;
+        Array.Fill(_meet, -1);
+    }
+
+    /// <summary>Side of a grid cell in world units; about the size of the common trigger volumes works best.</summary>
+    public float CellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value));
+            _cellSize = value;
+        }
+    }
+
+    public PhysicsBroadphase Broadphase { get; set; } = PhysicsBroadphase.Grid;
+
+    /// <summary>Shapes currently taking part.</summary>
+    public int ShapeCount => _slotCount - _freeSlots.Count - _deadSlots.Count;
+
+    /// <summary>Decides whether shapes on layers <paramref name="a"/> and <paramref name="b"/> meet (both ways). All layers meet at first.</summary>
+    public void SetLayersMeet(int a, int b, bool meet)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (meet)
+        {
+            _meet[a] |= 1 << b;
+            _meet[b] |= 1 << a;
+        }
+        else
+        {
+            _meet[a] &= ~(1 << b);
+            _meet[b] &= ~(1 << a);
+        }
+    }
+
+    public void SetLayersMeet(string a, string b, bool meet) => SetLayersMeet(Layers.NameToLayer(a), Layers.NameToLayer(b), meet);
+
+    public bool LayersMeet(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return ((_meet[a] >> b) & 1) != 0;
+    }
+
+    /// <summary>The mask of the layers that meet <paramref name="layer"/>.</summary>
+    public int LayerMeetMask(int layer)
+    {
+        CheckLayer(layer);
+        return _meet[layer];
+    }
+
+    private static void CheckLayer(int layer)
+    {
+        if (layer is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(layer), "layers are 0..31");
+    }
+
+    internal void Register(Collider collider)
+    {
+        if (collider.Slot >= 0) return;
+        int slot;
+        if (_freeSlots.Count > 0) slot = _freeSlots.Pop();
+        else
+        {
+            if (_slotCount == _shapes.Length)
+            {
+                var size = _shapes.Length * 2;
+                Array.Resize(ref _shapes, size);
+                Array.Resize(ref _data, size);
+                Array.Resize(ref _state, size);
+                GrowSlotLists(size);
+            }
+            slot = _slotCount++;
+        }
+        _shapes[slot] = collider;
+        _state[slot] = Live;
+        _data[slot] = default;
+        collider.Slot = slot;
+        if (collider.Serial == 0) collider.Serial = ++_serials;
+    }
+
+    internal void Unregister(Collider collider)
+    {
+        var slot = collider.Slot;
+        if (slot < 0) return;
+        collider.Slot = -1;
+        // The slot keeps its shape until the next step has reported the shape's exits.
+        _state[slot] = Dead;
+        _deadSlots.Add(slot);
+    }
+
+    internal void RegisterBody(Rigidbody body)
+    {
+        if (body.BodySlot >= 0) return;
+        int slot;
+        if (_freeBodies.Count > 0) slot = _freeBodies.Pop();
+        else
+        {
+            if (_bodyCount == _bodies.Length)
+            {
+                var size = _bodies.Length * 2;
+                Array.Resize(ref _bodies, size);
+                Array.Resize(ref _bodyInverseMass, size);
+                Array.Resize(ref _bodyPush, size);
+            }
+            slot = _bodyCount++;
+        }
+        _bodies[slot] = body;
+        body.BodySlot = slot;
+        _bodiesChanged = true;
+    }
+
+    internal void UnregisterBody(Rigidbody body)
+    {
+        var slot = body.BodySlot;
+        if (slot < 0) return;
+        body.BodySlot = -1;
+        _bodies[slot] = null;
+        _bodyPush[slot] = Vector2.Zero;
+        _freeBodies.Push(slot);
+        _bodiesChanged = true;
+    }
+
+    /// <summary>One physics step of the world's scaled frame time, with its reports. The frame loop calls it.</summary>
+    public void Step(World world)
+    {
+        if (_delivering) throw new InvalidOperationException("the physics cannot step while it is delivering its reports");
+        MoveBodies(_world.Clock.DeltaTime);
+        RefreshShapes();
+        CollectReports();
+        ResolveContacts();
+        ApplyPushes();
+        FreeDeadSlots();
+        DeliverReports();
+    }
+
+    private void MoveBodies(float deltaSeconds)
+    {
+        for (var b = 0; b < _bodyCount; b++)
+        {
+            var body = _bodies[b];
+            if (body == null) continue;
+            var dynamic = !body.IsKinematic;
+            _bodyInverseMass[b] = dynamic ? 1f / body.Mass : 0f;
+            if (!dynamic) continue;
+            var velocity = body.Velocity;
+            if (velocity != Vector3.Zero && deltaSeconds != 0f) body.Transform.Position += velocity * deltaSeconds;
+        }
+    }
+
+    private void ApplyPushes()
+    {
+        for (var b = 0; b < _bodyCount; b++)
+        {
+            var push = _bodyPush[b];
+            if (push == Vector2.Zero) continue;
+            _bodyPush[b] = Vector2.Zero;
+            var body = _bodies[b];
+            if (body == null || body.IsKinematic) continue;
+            body.Transform.Position += new Vector3(push.X, 0f, push.Y);
+        }
+    }
+
+    private void FreeDeadSlots()
+    {
+        for (var i = 0; i < _deadSlots.Count; i++)
+        {
+            var slot = _deadSlots[i];
+            _shapes[slot] = null;
+            _state[slot] = Free;
+            _freeSlots.Push(slot);
+        }
+        _deadSlots.Clear();
+    }
+}

@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Brackwold.Engine;
+
+/// <summary>
+/// An endless ground: the half-space below the plane through the object's position, facing the
+/// object's up direction. Everything under the surface counts as inside it. Ray casts hit it from above.
+/// </summary>
+public sealed class PlaneCollider : Collider
+{
+    internal override ShapeKind Kind => ShapeKind.Plane;
+
+    internal override void ComputeWorld(ref ShapeData data)
+    {
+        var t = Transform;
+        var up = t.Up;
+        var length = up.Length();
+        data.SetPlane(t.Position, length > 1e-12f ? up / length : Vector3.UnitY);
+    }
+}

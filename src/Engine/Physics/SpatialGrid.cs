@@ -1,0 +1,196 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Brackwold.Engine;
+
+/// <summary>Called by <see cref="SpatialGrid.Scan{T}"/> once per gridded shape whose footprint overlaps the scanned one.</summary>
+internal interface IGridVisitor
+{
+    void Visit(in SpatialGrid.Entry entry);
+}
+
+/// <summary>
+/// A uniform grid on the ground plane (x, z) holding the solid shapes of one step. A shape no wider
+/// than a cell is filed under the one cell of its centre (scans look that much further around);
+/// a wider one under every cell it covers, and a scan takes it only in the lowest cell it shares
+/// with the scanned area, so that each pair comes up once. Entries are counting-sorted by cell:
+/// building is linear. While the shapes lie within a compact area the cells are a dense array, so a
+/// row of cells is one run of entries; far-flung shapes switch it to hashed buckets.
+/// </summary>
+internal sealed class SpatialGrid
+{
+    /// <summary>
+    /// A shape in one cell, with what scans test first copied in (footprint, first cell, and for the
+    /// common round shapes the whole geometry) so that they stay in the grid's memory.
+    /// </summary>
+    internal struct Entry
+    {
+        public int Slot;
+        public int Cx;
+        public int Cz;
+        public int Cx0;
+        public int Cz0;
+        public float MinX, MinZ;
+        public float MaxX, MaxZ;
+        public Vector3 Center;
+        public float Radius;
+        public int Layer;
+        public int Body;
+        public ShapeKind Kind;
+        public bool Dynamic;
+    }
+
+    private Entry[] _pending = new Entry[64];
+    private int[] _pendingBucket = new int[64];
+    private int _count;
+    private Entry[] _sorted = new Entry[64];
+    private int[] _start = new int[65];
+    private int[] _cursor = new int[64];
+    private float _inverseCell = 1f;
+
+    private bool _dense;
+    private int _x0, _z0, _x1, _z1, _width;
+    private int _mask;
+
+    public void Clear(float cellSize)
+    {
+        _count = 0;
+        _inverseCell = 1f / cellSize;
+        _x0 = _z0 = int.MaxValue;
+        _x1 = _z1 = int.MinValue;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public int Cell(float coordinate) => (int)MathF.Floor(coordinate * _inverseCell);
+
+    /// <summary>Adds a shape to the cells <paramref name="cx0"/>..<paramref name="cx1"/> by <paramref name="cz0"/>..<paramref name="cz1"/>.</summary>
+    public void Add(int slot, in ShapeData shape, int cx0, int cz0, int cx1, int cz1)
+    {
+        var cells = (cx1 - cx0 + 1) * (cz1 - cz0 + 1);
+        if (_count + cells > _pending.Length) Array.Resize(ref _pending, Math.Max(_pending.Length * 2, _count + cells));
+        _x0 = Math.Min(_x0, cx0);
+        _z0 = Math.Min(_z0, cz0);
+        _x1 = Math.Max(_x1, cx1);
+        _z1 = Math.Max(_z1, cz1);
+        var entry = new Entry
+        {
+            Slot = slot,
+            Cx0 = cx0,
+            Cz0 = cz0,
+            MinX = shape.Min.X,
+            MinZ = shape.Min.Z,
+            MaxX = shape.Max.X,
+            MaxZ = shape.Max.Z,
+            Center = shape.Center,
+            Radius = shape.Radius,
+            Layer = shape.Layer,
+            Body = shape.Body,
+            Kind = shape.Kind,
+            Dynamic = shape.Dynamic,
+        };
+        for (var cz = cz0; cz <= cz1; cz++)
+        for (var cx = cx0; cx <= cx1; cx++)
+        {
+            entry.Cx = cx;
+            entry.Cz = cz;
+            _pending[_count++] = entry;
+        }
+    }
+
+    /// <summary>Sorts the entries added since <see cref="Clear"/> into their cells.</summary>
+    public void Build()
+    {
+        int buckets;
+        var area = _count == 0 ? 0L : (long)(_x1 - _x0 + 1) * (_z1 - _z0 + 1);
+        _dense = area <= Math.Max(4096, 4L * _count);
+        if (_dense)
+        {
+            _width = _count == 0 ? 0 : _x1 - _x0 + 1;
+            buckets = (int)area;
+        }
+        else
+        {
+            buckets = 64;
+            while (buckets < 2 * _count) buckets *= 2;
+            _mask = buckets - 1;
+        }
+        if (_start.Length < buckets + 1) _start = new int[Math.Max(buckets + 1, _start.Length * 2)];
+        else Array.Clear(_start, 0, buckets + 1);
+        if (_cursor.Length < buckets) _cursor = new int[_start.Length];
+        if (_pendingBucket.Length < _count) _pendingBucket = new int[_pending.Length];
+        if (_sorted.Length < _count) _sorted = new Entry[_pending.Length];
+
+        var start = _start;
+        for (var i = 0; i < _count; i++)
+        {
+            ref var e = ref _pending[i];
+            var b = _dense ? (e.Cz - _z0) * _width + (e.Cx - _x0) : Hash(e.Cx, e.Cz);
+            _pendingBucket[i] = b;
+            start[b + 1]++;
+        }
+        for (var b = 0; b < buckets; b++) start[b + 1] += start[b];
+        Array.Copy(start, _cursor, buckets);
+        for (var i = 0; i < _count; i++) _sorted[_cursor[_pendingBucket[i]]++] = _pending[i];
+    }
+
+    /// <summary>
+    /// Visits each gridded shape whose footprint overlaps the rectangle (strictly), once. Shapes filed
+    /// under their centre reach at most <paramref name="reach"/> from it.
+    /// </summary>
+    public void Scan<T>(ref T visitor, float minX, float minZ, float maxX, float maxZ, float reach) where T : struct, IGridVisitor
+    {
+        if (_count == 0) return;
+        var qx0 = Cell(minX - reach);
+        var qz0 = Cell(minZ - reach);
+        var qx1 = Cell(maxX + reach);
+        var qz1 = Cell(maxZ + reach);
+        var sorted = _sorted;
+        var start = _start;
+        if (_dense)
+        {
+            // A row of cells is one run of entries.
+            var x0 = Math.Max(qx0, _x0) - _x0;
+            var x1 = Math.Min(qx1, _x1) - _x0;
+            var z0 = Math.Max(qz0, _z0);
+            var z1 = Math.Min(qz1, _z1);
+            if (x0 > x1) return;
+            for (var cz = z0; cz <= z1; cz++)
+            {
+                var row = (cz - _z0) * _width;
+                var end = start[row + x1 + 1];
+                for (var k = start[row + x0]; k < end; k++)
+                {
+                    ref var e = ref sorted[k];
+                    if ((e.MinX < maxX) & (minX < e.MaxX) & (e.MinZ < maxZ) & (minZ < e.MaxZ) &
+                        (Math.Max(qx0, e.Cx0) == e.Cx) & (Math.Max(qz0, e.Cz0) == cz))
+                        visitor.Visit(e);
+                }
+            }
+            return;
+        }
+        for (var cz = qz0; cz <= qz1; cz++)
+        for (var cx = qx0; cx <= qx1; cx++)
+        {
+            var bucket = Hash(cx, cz);
+            var end = start[bucket + 1];
+            for (var k = start[bucket]; k < end; k++)
+            {
+                ref var e = ref sorted[k];
+                if ((e.Cx == cx) & (e.Cz == cz) &
+                    (e.MinX < maxX) & (minX < e.MaxX) & (e.MinZ < maxZ) & (minZ < e.MaxZ) &
+                    (Math.Max(qx0, e.Cx0) == cx) & (Math.Max(qz0, e.Cz0) == cz))
+                    visitor.Visit(e);
+            }
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private int Hash(int cx, int cz)
+    {
+        var h = (uint)cx * 0x9E3779B1u + (uint)cz;
+        h ^= h >> 16;
+        h *= 0x85EBCA6Bu;
+        h ^= h >> 13;
+        return (int)(h & (uint)_mask);
+    }
+}
