@@ -18,8 +18,8 @@ internal sealed class ArcherDesign : SkinDesign
         // Both arms reach forward; the bow joint undoes the arm's pitch so the bow stands upright.
         Rig = Humanoid.CreateRig(Body, armLRest: V(-85, 15, 0), armRRest: V(-80, -30, 0))
             .Add(Bow, Vector3.Zero, V(85, 0, 0))
-            .Add(String, V(0, 0, -0.11f))
-            .Add(Nocked, V(0, 0, -0.11f));
+            .Add(String, V(0, 0, -0.14f))
+            .Add(Nocked, V(0, 0, -0.14f));
     }
 
     public override SkinKind Kind => SkinKind.Archer;
@@ -36,14 +36,17 @@ internal sealed class ArcherDesign : SkinDesign
         Part(body, "QuiverArrows", PrimitiveKind.Cone, V(0.15f * k, 0.47f * k, -0.2f * k), V(0.1f * k, 0.08f * k, 0.1f * k), ArtColors.Cloth, V(0, 0, -20));
 
         var bow = j[Bow];
-        Part(bow, "Grip", PrimitiveKind.Cylinder, Vector3.Zero, V(0.065f, 0.14f, 0.065f), ArtColors.DarkWood);
-        Part(bow, "LimbUp", PrimitiveKind.Cylinder, V(0, 0.17f, -0.035f), V(0.045f, 0.34f, 0.045f), ArtColors.Wood, V(-22, 0, 0));
-        Part(bow, "LimbDown", PrimitiveKind.Cylinder, V(0, -0.17f, -0.035f), V(0.045f, 0.34f, 0.045f), ArtColors.Wood, V(22, 0, 0));
-        Part(j[String], "Cord", PrimitiveKind.Box, Vector3.Zero, V(0.012f, 0.62f, 0.012f), ArtColors.Cloth);
+        Part(bow, "Grip", PrimitiveKind.Cylinder, Vector3.Zero, V(0.075f, 0.16f, 0.075f), ArtColors.DarkWood);
+        Part(bow, "LimbUp", PrimitiveKind.Cylinder, V(0, 0.23f, -0.05f), V(0.055f, 0.46f, 0.055f), ArtColors.Wood, V(-24, 0, 0));
+        Part(bow, "LimbDown", PrimitiveKind.Cylinder, V(0, -0.23f, -0.05f), V(0.055f, 0.46f, 0.055f), ArtColors.Wood, V(24, 0, 0));
+        Part(bow, "TipUp", PrimitiveKind.Sphere, V(0, 0.44f, -0.14f), S(0.06f), ArtColors.Gold);
+        Part(bow, "TipDown", PrimitiveKind.Sphere, V(0, -0.44f, -0.14f), S(0.06f), ArtColors.Gold);
+        Part(j[String], "Cord", PrimitiveKind.Box, Vector3.Zero, V(0.014f, 0.88f, 0.014f), ArtColors.Cloth);
         var nocked = j[Nocked];
-        Part(nocked, "Shaft", PrimitiveKind.Cylinder, V(0, 0, 0.27f), V(0.025f, 0.54f, 0.025f), ArtColors.Wood, V(90, 0, 0));
-        Part(nocked, "Head", PrimitiveKind.Cone, V(0, 0, 0.57f), V(0.06f, 0.1f, 0.06f), ArtColors.Steel, V(90, 0, 0));
-        var mouth = Pivot(nocked, "Mouth", V(0, 0, 0.62f));
+        Part(nocked, "Shaft", PrimitiveKind.Cylinder, V(0, 0, 0.3f), V(0.028f, 0.6f, 0.028f), ArtColors.Wood, V(90, 0, 0));
+        Part(nocked, "Head", PrimitiveKind.Cone, V(0, 0, 0.65f), V(0.07f, 0.11f, 0.07f), ArtColors.Steel, V(90, 0, 0));
+        TeamPart(nocked, "Fletching", PrimitiveKind.Box, V(0, 0, 0.06f), V(0.012f, 0.09f, 0.1f), team);
+        var mouth = Pivot(nocked, "Mouth", V(0, 0, 0.7f));
         return new SkinAnchors(V(0, Humanoid.HeadTop(Body) + 0.28f, 0), Humanoid.Chest(Body), mouth.Transform);
     }
 

@@ -42,7 +42,7 @@ public static partial class EffectArt
     private static string SegmentName(int i) => $"Segment{i}";
 
     // The head of the slash is broad, its tail thin.
-    private static Vector3 SegmentSize(int i) => V(0.3f, 0.03f, 0.05f + 0.12f * i / (SwingSegments - 1));
+    private static Vector3 SegmentSize(int i) => V(0.3f, 0.03f, 0.06f + 0.16f * i / (SwingSegments - 1));
 
     private static AnimatorController BuildSwingController()
     {
