@@ -1,3 +1,37 @@
-using Raylib_cs;
-Raylib.InitWindow(540, 960, "Brackwold");
-Raylib.CloseWindow();
+using Brackwold.Content;
+using Brackwold.Desktop;
+using Brackwold.Engine;
+using Brackwold.Scenes;
+
+var parsed = DesktopOptions.Parse(args);
+if (parsed.Options is not { } options)
+{
+    Console.Error.WriteLine($"Brackwold: {parsed.Error}");
+    return ExitCodes.Usage;
+}
+if (options.ShowHelp)
+{
+    Console.WriteLine(DesktopOptions.Usage);
+    return ExitCodes.Ok;
+}
+
+var contentDirectory = options.ContentDirectory ?? ContentLoader.DefaultDirectory;
+if (options.CheckContent)
+    return ContentCheck.Run(contentDirectory, Console.Out) == 0 ? ExitCodes.Ok : ExitCodes.BadContent;
+
+// Broken content stops start-up with the report, before any window opens.
+var content = ContentLoader.Load(contentDirectory);
+if (!content.IsValid)
+{
+    Console.Error.WriteLine($"Brackwold: the content in {contentDirectory} has problems:");
+    foreach (var problem in content.Problems) Console.Error.WriteLine($"  {problem}");
+    return ExitCodes.BadContent;
+}
+
+if (options.Seed is { } seed)
+    SharedRandom.Seed(seed);
+
+var prefsPath = PreferencesLocation.Resolve(args, Environment.GetEnvironmentVariable);
+var world = new World();
+var driver = new EngineFrameDriver(world, w => GameStartup.Boot(w, new FilePreferences(prefsPath), content), options.Headless);
+return new DesktopHost(options).Run(driver);

@@ -47,7 +47,7 @@ public sealed class SceneLoaderTests : IDisposable
     private bool IsLoaded(string name) => Scenes.GetSceneByName(name) != null;
 
     private float CurtainAlpha()
-        => Scenes.GetSceneByName("Loader")!.GetRootGameObjects().Single(o => o.Name == LoaderScene.CurtainName).GetComponent<FadeCurtain>()!.Color.A;
+        => Scenes.GetSceneByName("Loader")!.GetRootGameObjects().Single(o => o.Name == LoaderScene.CurtainName).GetComponentInChildren<Image>()!.Color.A;
 
     /// <summary>Records the frame its scene became ready (its start hook).</summary>
     private sealed class ReadyMarker : Component
@@ -229,11 +229,11 @@ public sealed class SceneLoaderTests : IDisposable
             var loader = Scenes.GetSceneByName("Loader");
             if (loader == null) continue;
             camera ??= loader.GetRootGameObjects().Single(o => o.Name == LoaderScene.CameraName);
-            colours.Add(loader.GetRootGameObjects().Single(o => o.Name == LoaderScene.CurtainName).GetComponent<FadeCurtain>()!.Color);
+            colours.Add(loader.GetRootGameObjects().Single(o => o.Name == LoaderScene.CurtainName).GetComponentInChildren<Image>()!.Color);
             Assert.Equal(!IsLoaded("Game"), camera.ActiveSelf);
         }
 
-        Assert.Empty(camera!.Components);
+        Assert.True(camera!.IsDestroyed);
         Assert.All(colours, c => Assert.Equal((1f, 1f, 1f), (c.R, c.G, c.B)));
         Assert.Equal(0.5f, colours.Max(c => c.A));
     }

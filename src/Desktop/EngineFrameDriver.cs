@@ -1,0 +1,69 @@
+using Brackwold.Engine;
+using static Raylib_cs.Raylib;
+
+namespace Brackwold.Desktop;
+
+/// <summary>
+/// Runs a world in the desktop host: input is polled, the world steps with the frame's time and
+/// then the scene is drawn. Headless, the same frames run without input or drawing.
+/// </summary>
+public sealed class EngineFrameDriver : IFrameDriver
+{
+    private readonly World _world;
+    private readonly Action<World> _boot;
+    private readonly bool _headless;
+    private RaylibInput? _input;
+    private SceneRenderer? _renderer;
+
+    public EngineFrameDriver(World world, Action<World> boot, bool headless)
+    {
+        _world = world;
+        _boot = boot;
+        _headless = headless;
+    }
+
+    public World World => _world;
+
+    public void Start(int width, int height)
+    {
+        SetSize(width, height);
+        if (!_headless)
+        {
+            _input = new RaylibInput();
+            _renderer = new SceneRenderer(_world);
+        }
+        _boot(_world);
+    }
+
+    public void Frame(float deltaSeconds, int width, int height)
+    {
+        SetSize(width, height);
+        _input?.Poll(_world);
+        _world.Step(deltaSeconds);
+        if (!_headless) ApplyTargetFrameRate();
+    }
+
+    public void Draw() => _renderer?.Draw();
+
+    public void Stop()
+    {
+        if (_input != null) _input.CancelAll(_world);
+        _renderer?.Dispose();
+    }
+
+    private void SetSize(int width, int height)
+    {
+        _world.Clock.ScreenWidth = width;
+        _world.Clock.ScreenHeight = height;
+    }
+
+    private int _appliedFrameRate = int.MinValue;
+
+    private void ApplyTargetFrameRate()
+    {
+        var target = _world.Clock.TargetFrameRate;
+        if (target == _appliedFrameRate) return;
+        _appliedFrameRate = target;
+        SetTargetFPS(target > 0 ? target : 60);
+    }
+}

@@ -1,0 +1,15 @@
+namespace Brackwold.Desktop;
+
+/// <summary>The process exit codes, so that scripts and tests can tell the failures apart.</summary>
+public static class ExitCodes
+{
+    public const int Ok = 0;
+    public const int Failure = 1;
+    public const int Usage = 2;
+
+    /// <summary>No window could be opened: no display, or no OpenGL.</summary>
+    public const int NoWindow = 3;
+
+    /// <summary>The content files are broken; the report says where and why.</summary>
+    public const int BadContent = 4;
+}

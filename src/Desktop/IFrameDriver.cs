@@ -1,0 +1,20 @@
+namespace Brackwold.Desktop;
+
+/// <summary>
+/// What the desktop host runs: it owns the window and the clock, the driver owns the game.
+/// Sizes are the window's drawable size in pixels at the moment of the call.
+/// </summary>
+public interface IFrameDriver
+{
+    /// <summary>Once, before the first frame; the window (if any) is open.</summary>
+    void Start(int width, int height);
+
+    /// <summary>Every frame: advance the game by the frame's time.</summary>
+    void Frame(float deltaSeconds, int width, int height);
+
+    /// <summary>Every frame after <see cref="Frame"/>, between begin and end of drawing. Never called headless.</summary>
+    void Draw();
+
+    /// <summary>Once, after the last frame and before the window closes.</summary>
+    void Stop();
+}

@@ -1,0 +1,102 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brackwold.Desktop;
+
+/// <summary>The Raylib window and its frame loop.</summary>
+internal sealed class WindowLoop
+{
+    public const string WindowTitle = "Brackwold";
+    public const int TargetFps = 60;
+
+    private readonly DesktopOptions _options;
+    private readonly TextWriter _error;
+
+    public WindowLoop(DesktopOptions options, TextWriter error)
+    {
+        _options = options;
+        _error = error;
+    }
+
+    public int Run(IFrameDriver driver)
+    {
+        using (var probe = DisplayProbe.Check())
+        {
+            if (probe.WhyNoWindow is { } reason)
+                return NoWindow(reason);
+
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow
+                | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            InitWindow(_options.Width, _options.Height, WindowTitle);
+        }
+        if (!IsWindowReady())
+            return NoWindow("Raylib could not open it");
+
+        try
+        {
+            SetTargetFPS(TargetFps);
+            return RunFrames(driver);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private int RunFrames(IFrameDriver driver)
+    {
+        var limit = _options.FrameLimit;
+        var screenshot = _options.ScreenshotPath is null ? null : Path.GetFullPath(_options.ScreenshotPath);
+        var exitCode = ExitCodes.Ok;
+
+        driver.Start(GetScreenWidth(), GetScreenHeight());
+        try
+        {
+            // Escape and the close button both make WindowShouldClose true.
+            for (var frame = 1; !WindowShouldClose(); frame++)
+            {
+                if (IsKeyPressed(KeyboardKey.F11))
+                    ToggleBorderlessWindowed();
+
+                driver.Frame(GetFrameTime(), GetScreenWidth(), GetScreenHeight());
+                var last = frame == limit;
+
+                BeginDrawing();
+                driver.Draw();
+                if (last && screenshot is not null)
+                    exitCode = Save(screenshot);
+                EndDrawing();
+
+                if (last)
+                    break;
+            }
+        }
+        finally
+        {
+            driver.Stop();
+        }
+        return exitCode;
+    }
+
+    private int NoWindow(string reason)
+    {
+        _error.WriteLine($"Brackwold: the window could not be opened: {reason} "
+            + "(run under xvfb-run, or use --headless)");
+        return ExitCodes.NoWindow;
+    }
+
+    private int Save(string path)
+    {
+        try
+        {
+            ScreenCapture.SavePng(path);
+            return ExitCodes.Ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _error.WriteLine($"Brackwold: the screenshot could not be saved to '{path}': {e.Message}");
+            return ExitCodes.Failure;
+        }
+    }
+}

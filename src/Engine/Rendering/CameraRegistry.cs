@@ -1,0 +1,11 @@
+namespace Brackwold.Engine;
+
+/// <summary>The cameras of a world that are enabled on active objects, in the order they were enabled.</summary>
+internal sealed class CameraRegistry : IWorldSystem
+{
+    public readonly List<Camera> Enabled = new();
+
+    public static CameraRegistry Of(World world) => world.GetSystem(FramePhase.EndOfFrame, static _ => new CameraRegistry());
+
+    public void Step(World world) { }
+}

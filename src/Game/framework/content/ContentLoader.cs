@@ -1,0 +1,198 @@
+using System.Text.Json;
+
+namespace Brackwold.Content;
+
+/// <summary>
+/// Reads the whole content set from a folder of JSON files, resolves the references between
+/// assets (by asset name) into object references and checks the result, collecting every
+/// problem instead of stopping at the first. Loading itself never throws for bad content.
+/// </summary>
+public static class ContentLoader
+{
+    private static readonly JsonDocumentOptions DocumentOptions = new()
+    {
+        CommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    /// <summary>The "content" folder next to the executable.</summary>
+    public static string DefaultDirectory => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static ContentSet Load(string directory, ContentOptions? options = null)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        var builder = new ContentBuilder(options ?? new ContentOptions());
+        if (!Directory.Exists(directory))
+        {
+            builder.Problem(directory, null, null, "content folder not found");
+            return new ContentSet(null, builder.AssetsByName(), builder.Problems, "");
+        }
+
+        GameConfig? game = null;
+        foreach (var file in ContentFiles.All)
+        {
+            using var document = Open(builder, directory, file);
+            if (document is null) continue;
+            var top = new FieldReader(builder, file, null, "", document.RootElement);
+            switch (file)
+            {
+                case ContentFiles.Grids:
+                    ReadList(top, "Grids", AssetKind.Grid, GridParser.ParseGrid);
+                    ReadList(top, "Footprints", AssetKind.Footprint, GridParser.ParseFootprint);
+                    break;
+                case ContentFiles.Actions:
+                    ReadList(top, "Actions", AssetKind.Action, ActionParser.Parse);
+                    break;
+                case ContentFiles.Units:
+                    ReadList(top, "Units", AssetKind.Unit, UnitParser.Parse);
+                    break;
+                case ContentFiles.Squads:
+                    ReadList(top, "Squads", AssetKind.Squad, SquadParser.Parse);
+                    break;
+                case ContentFiles.Locations:
+                    ReadList(top, "Locations", AssetKind.Location, GameParser.ParseLocation);
+                    break;
+                case ContentFiles.Levels:
+                    ReadList(top, "Levels", AssetKind.Level, r => LevelParser.Parse(r, r.Asset));
+                    break;
+                case ContentFiles.Game:
+                    game = ReadGame(top);
+                    break;
+            }
+            top.Finish();
+        }
+        ReportStrayFiles(builder, directory);
+
+        builder.ResolveAll();
+        if (game is not null)
+        {
+            try
+            {
+                new ContentValidator(builder, game).Run();
+            }
+            catch (Exception e)
+            {
+                // The checks run model code on partly broken data; a failure there is one more problem, not a crash.
+                builder.Problem(ContentFiles.Game, game.Name, null, $"the content could not be checked to the end ({e.GetType().Name}: {e.Message})");
+            }
+        }
+        return new ContentSet(game, builder.AssetsByName(), builder.Problems, Summary(builder));
+    }
+
+    private static JsonDocument? Open(ContentBuilder builder, string directory, string file)
+    {
+        var path = Path.Combine(directory, file);
+        string text;
+        try
+        {
+            if (!File.Exists(path))
+            {
+                builder.Problem(file, null, null, "file is missing");
+                return null;
+            }
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            builder.Problem(file, null, null, $"cannot be read: {e.Message}");
+            return null;
+        }
+
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(text, DocumentOptions);
+        }
+        catch (JsonException e)
+        {
+            builder.Problem(file, null, null, MalformedReason(e), line: e.LineNumber is { } n ? (int)n + 1 : null);
+            return null;
+        }
+        if (document.RootElement.ValueKind == JsonValueKind.Object) return document;
+        builder.Problem(file, null, null, $"expected an object at the top, found {FieldReader.Describe(document.RootElement)}");
+        document.Dispose();
+        return null;
+    }
+
+    private static string MalformedReason(JsonException e)
+    {
+        // The reader's message ends with its own position; the line is reported apart.
+        var message = e.Message;
+        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        if (cut > 0) message = message[..cut];
+        var column = e.BytePositionInLine is { } b ? $" at column {b + 1}" : "";
+        return $"malformed JSON{column}: {message}";
+    }
+
+    private static void ReadList(FieldReader top, string key, AssetKind kind, Func<FieldReader, ConfigAsset?> parse)
+    {
+        foreach (var r in top.Objects(key, required: true))
+        {
+            var name = r.Name();
+            var asset = parse(r);
+            r.Finish();
+            if (name is null) continue;
+            if (asset is null)
+            {
+                top.Builder.RegisterBroken(name, kind, top.File, "Name");
+                continue;
+            }
+            asset.Name = name;
+            top.Builder.Register(asset, kind, top.File, "Name");
+        }
+    }
+
+    private static GameConfig? ReadGame(FieldReader top)
+    {
+        var r = top.Object("Game", required: true);
+        if (r is null) return null;
+        var name = r.Name();
+        var game = GameParser.ParseGame(r);
+        r.Finish();
+        if (name is null) return game;
+        game.Name = name;
+        top.Builder.Register(game, AssetKind.Game, top.File, "Name");
+        return game;
+    }
+
+    private static void ReportStrayFiles(ContentBuilder builder, string directory)
+    {
+        string[] files;
+        try
+        {
+            files = Directory.GetFiles(directory, "*.json");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var path in files)
+        {
+            var name = Path.GetFileName(path);
+            if (!ContentFiles.All.Contains(name))
+                builder.Problem(name, null, null, $"not a content file (expected {string.Join(", ", ContentFiles.All)}); it would be ignored");
+        }
+    }
+
+    private static string Summary(ContentBuilder builder)
+    {
+        var counts = new Dictionary<AssetKind, int>();
+        foreach (var entry in builder.Entries)
+            counts[entry.Kind] = counts.GetValueOrDefault(entry.Kind) + 1;
+        string Count(AssetKind kind, string one, string many)
+        {
+            var n = counts.GetValueOrDefault(kind);
+            return $"{n} {(n == 1 ? one : many)}";
+        }
+        return string.Join(", ",
+            Count(AssetKind.Unit, "unit", "units"),
+            Count(AssetKind.Squad, "squad", "squads"),
+            Count(AssetKind.Level, "level", "levels"),
+            Count(AssetKind.Wave, "wave", "waves"),
+            Count(AssetKind.Grid, "grid", "grids"),
+            Count(AssetKind.Footprint, "footprint", "footprints"),
+            Count(AssetKind.Action, "action", "actions"),
+            Count(AssetKind.Location, "location", "locations"));
+    }
+}

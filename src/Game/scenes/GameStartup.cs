@@ -1,0 +1,24 @@
+using Brackwold.Content;
+using Brackwold.Engine;
+using tarnwick;
+
+namespace Brackwold.Scenes;
+
+/// <summary>
+/// Wires a fresh world to the game: the preferences store every save goes to, the build list of
+/// scenes, the world the scene loader drives, and the validated content; then opens the start-up
+/// scene. The host calls it once, before the first frame.
+/// </summary>
+public static class GameStartup
+{
+    public static void Boot(World world, IPreferences preferences, ContentSet content)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(preferences);
+        content.ThrowIfInvalid();
+        SaveHelper.Preferences = preferences;
+        SceneBuildList.Register(world.Scenes);
+        SceneLoader.CurrentWorld = world;
+        world.Scenes.LoadScene(SceneBuildList.StartupIndex);
+    }
+}

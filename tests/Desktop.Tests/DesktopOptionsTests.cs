@@ -1,0 +1,64 @@
+namespace Brackwold.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    public static TheoryData<string, string[], DesktopOptions> Accepted => new()
+    {
+        { "nothing: a window until closed", [], new DesktopOptions() },
+        { "frames", ["--frames", "30"], new DesktopOptions { Frames = 30 } },
+        { "screenshot with frames", ["--frames", "30", "--screenshot", "/tmp/a.png"],
+            new DesktopOptions { Frames = 30, ScreenshotPath = "/tmp/a.png" } },
+        { "prefs kept as given", ["--prefs", "profiles/b.json"], new DesktopOptions { PrefsPath = "profiles/b.json" } },
+        { "headless with frames", ["--headless", "--frames", "5"], new DesktopOptions { Headless = true, Frames = 5 } },
+        { "negative seed", ["--seed", "-12"], new DesktopOptions { Seed = -12 } },
+        { "size", ["--width", "300", "--height", "400"], new DesktopOptions { Width = 300, Height = 400 } },
+        { "the last of a repeated option wins", ["--frames", "3", "--frames", "4"], new DesktopOptions { Frames = 4 } },
+        { "help", ["--help"], new DesktopOptions { ShowHelp = true } },
+        { "content folder", ["--content", "mods/hard"], new DesktopOptions { ContentDirectory = "mods/hard" } },
+        { "check the shipped content", ["--check-content"], new DesktopOptions { CheckContent = true } },
+        { "check a folder", ["--check-content", "mods/hard"], new DesktopOptions { CheckContent = true, ContentDirectory = "mods/hard" } },
+        { "check, then another option", ["--check-content", "--seed", "3"], new DesktopOptions { CheckContent = true, Seed = 3 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Accepts(string because, string[] args, DesktopOptions expected)
+    {
+        var result = DesktopOptions.Parse(args);
+
+        Assert.True(result.Error is null, $"{because}: {result.Error}");
+        Assert.Equal(expected, result.Options);
+    }
+
+    [Theory]
+    [InlineData("unknown option", "unknown option '--fast'", "--fast")]
+    [InlineData("a value where an option belongs", "unknown option '30'", "30")]
+    [InlineData("value missing at the end", "--frames needs a value", "--frames")]
+    [InlineData("zero frames", "--frames needs a whole number", "--frames", "0")]
+    [InlineData("fractional frames", "--frames needs a whole number", "--frames", "2.5")]
+    [InlineData("signed frames", "--frames needs a whole number", "--frames", "+3")]
+    [InlineData("seed not a number", "--seed needs a whole number", "--seed", "abc")]
+    [InlineData("seed too large", "--seed needs a whole number", "--seed", "99999999999")]
+    [InlineData("zero width", "--width needs", "--width", "0")]
+    [InlineData("negative height", "--height needs", "--height", "-960")]
+    [InlineData("empty screenshot name", "--screenshot needs a file name", "--screenshot", "")]
+    [InlineData("headless forever", "--headless needs --frames", "--headless")]
+    [InlineData("content without folder", "--content needs a value", "--content")]
+    [InlineData("headless screenshot", "--screenshot needs a window", "--headless", "--frames", "2", "--screenshot", "a.png")]
+    public void Refuses_with_a_one_line_reason(string because, string reason, params string[] args)
+    {
+        var result = DesktopOptions.Parse(args);
+
+        Assert.True(result.Options is null, $"{because}: accepted {result.Options}");
+        Assert.Contains(reason, result.Error);
+        Assert.DoesNotContain('\n', result.Error!);
+    }
+
+    [Theory]
+    [InlineData(null, null, null)]
+    [InlineData(12, null, 12)]
+    [InlineData(null, "a.png", 1)]
+    [InlineData(12, "a.png", 12)]
+    public void A_screenshot_alone_runs_one_frame(int? frames, string? screenshot, int? limit)
+        => Assert.Equal(limit, new DesktopOptions { Frames = frames, ScreenshotPath = screenshot }.FrameLimit);
+}

@@ -1,0 +1,73 @@
+namespace Brackwold.Desktop.Tests;
+
+/// <summary>The executable's behaviour that needs no display.</summary>
+public class ProgramTests
+{
+    private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };
+
+    [Fact]
+    public void Headless_runs_its_frames_and_exits_without_a_display()
+    {
+        var run = BrackwoldProcess.Run(["--headless", "--frames", "20", "--seed", "7"], NoDisplay);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        Assert.Equal("", run.Error);
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "zero")]
+    [InlineData("--headless")]
+    public void Bad_command_line_is_one_line_on_stderr_and_exit_code_2(params string[] args)
+    {
+        var run = BrackwoldProcess.Run(args, NoDisplay);
+
+        Assert.True(run.ExitCode == ExitCodes.Usage, run.ToString());
+        Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal("", run.Output);
+    }
+
+    [SkippableFact]
+    public void Without_a_display_the_window_fails_cleanly_instead_of_crashing()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "only X11 desktops can be without a display");
+        var run = BrackwoldProcess.Run(["--frames", "1"], NoDisplay);
+
+        Assert.True(run.ExitCode == ExitCodes.NoWindow, run.ToString());
+        Assert.Contains("DISPLAY", run.Error);
+    }
+
+    [Fact]
+    public void Check_content_reports_the_shipped_set_as_sound()
+    {
+        var run = BrackwoldProcess.Run(["--check-content"], NoDisplay);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        Assert.StartsWith("content OK:", run.Output.Trim());
+    }
+
+    [Fact]
+    public void Broken_content_stops_start_up_with_the_report_and_exit_code_4()
+    {
+        var folder = Directory.CreateTempSubdirectory("brackwold-content-");
+        try
+        {
+            foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content"), "*.json"))
+                File.Copy(file, Path.Combine(folder.FullName, Path.GetFileName(file)));
+            File.WriteAllText(Path.Combine(folder.FullName, "game.json"), "{ \"Game\": ");
+
+            var check = BrackwoldProcess.Run(["--check-content", folder.FullName], NoDisplay);
+            var start = BrackwoldProcess.Run(["--headless", "--frames", "1", "--content", folder.FullName], NoDisplay);
+
+            Assert.True(check.ExitCode == ExitCodes.BadContent, check.ToString());
+            Assert.Contains("game.json", check.Output);
+            Assert.True(start.ExitCode == ExitCodes.BadContent, start.ToString());
+            Assert.Contains("game.json", start.Error);
+            Assert.DoesNotContain("   at ", start.Error); // a report, not a stack trace
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}

@@ -1,0 +1,35 @@
+using Brackwold.Desktop.Tests.Png;
+
+namespace Brackwold.Desktop.Tests;
+
+/// <summary>The real executable in a real window; needs a display (run the tests under xvfb-run).</summary>
+public class WindowTests
+{
+    [SkippableFact]
+    public void Screenshot_is_the_window_fully_drawn()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux(),
+            "no display (DISPLAY is not set): run the tests under xvfb-run to include the window test");
+        // The picture is kept when the test fails, to be looked at.
+        var path = Path.Combine(Path.GetTempPath(), $"brackwold-window-{Guid.NewGuid():N}.png");
+        var run = BrackwoldProcess.Run(["--frames", "30", "--screenshot", path]);
+        Skip.If(run.ExitCode == ExitCodes.NoWindow, $"the window could not be opened here: {run.Error.Trim()}");
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        Assert.True(File.Exists(path), $"no screenshot was written\n{run}");
+
+        var image = PngImage.Load(path);
+
+        Assert.Equal((DesktopOptions.DefaultWidth, DesktopOptions.DefaultHeight), (image.Width, image.Height));
+        var sky = ToPng(SplashFrameDriver.SkyColor);
+        var title = ToPng(SplashFrameDriver.TitleColor);
+        // Mostly sky, and the title drawn across the middle: a blank or half-drawn frame fails.
+        Assert.True(image.Count(sky) > image.Width * image.Height / 2, $"sky colour {sky} covers too little in {path}");
+        Assert.True(image.Count(title) > 0, $"no pixel of the title colour {title}");
+        Assert.Equal(sky, image.GetPixel(0, 0));
+        Assert.Equal(sky, image.GetPixel(image.Width - 1, image.Height - 1));
+        Assert.Contains(title, Enumerable.Range(0, image.Width).Select(x => image.GetPixel(x, image.Height / 2)));
+        File.Delete(path);
+    }
+
+    private static PngColor ToPng(Raylib_cs.Color color) => new(color.R, color.G, color.B, color.A);
+}
