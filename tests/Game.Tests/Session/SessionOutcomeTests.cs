@@ -1,0 +1,119 @@
+using Brackwold;
+using Brackwold.Game.Tests.Framework;
+using static Brackwold.Game.Tests.Model.Fixture;
+using static Brackwold.Game.Tests.Session.SessionConfig;
+
+namespace Brackwold.Game.Tests.Session;
+
+[Collection(FrameworkStatics.Name)]
+public sealed class SessionOutcomeTests : IDisposable
+{
+    public void Dispose() => FrameworkStatics.Clear();
+
+    /// <summary>Level 0 wave <paramref name="wave"/> with the player's Sw at (0, 0) and Pair at (1, 1), the fight started.</summary>
+    private static SessionHarness Fighting(int level, int wave)
+    {
+        var h = new SessionHarness();
+        h.Game.Init(level, wave);
+        h.Resources.SetResource(tarnwick.ResourcesService.CoinKey, 100, true);
+        Assert.True(h.Buy(Sw, V(0, 0)));
+        Assert.True(h.Buy(Pair, V(1, 1)));
+        h.Log.Clear();
+        h.States.Clear();
+        h.Game.Run();
+        return h;
+    }
+
+    public static TheoryData<string, int, int, string, GameState> Outcomes => new()
+    {
+        // name, level, wave, who dies, state the fight ends in
+        { "the enemies of a first wave", 0, 0, "enemies", GameState.WinWave },
+        { "the enemies of a last wave", 0, 1, "enemies", GameState.WinLevel },
+        { "the enemies of a middle wave", 1, 1, "enemies", GameState.WinWave },
+        { "the enemies of a one-wave level", 2, 0, "enemies", GameState.WinLevel },
+        { "the players on a first wave", 0, 0, "players", GameState.Lose },
+        { "the players on a last wave", 0, 1, "players", GameState.Lose },
+    };
+
+    [Theory]
+    [MemberData(nameof(Outcomes))]
+    public void The_fight_ends_once_in_the_state_its_outcome_and_wave_call_for(string name, int level, int wave, string dying, GameState expected)
+    {
+        var h = Fighting(level, wave);
+        Assert.Equal([GameState.Run], h.States);
+        var players = h.UnitsOf(h.PlayerSquads).ToList();
+        var enemies = h.UnitsOf(h.EnemySquads).ToList();
+        var losers = dying == "players" ? players : enemies;
+        var others = dying == "players" ? enemies : players;
+
+        foreach (var unit in losers.SkipLast(1)) SessionHarness.Kill(unit);
+        Assert.True(h.States.Count == 1, $"{name}: the fight goes on while one unit is left");
+        SessionHarness.Kill(losers[^1]);
+        foreach (var unit in others) SessionHarness.Kill(unit);
+
+        Assert.True(new[] { GameState.Run, expected }.SequenceEqual(h.States), $"{name}: {string.Join(", ", h.States)}");
+    }
+
+    [Fact]
+    public void Run_starts_player_units_before_enemy_units_then_announces_the_run()
+    {
+        var h = new SessionHarness();
+        h.Game.Init(0, 0);
+        h.Resources.SetResource(tarnwick.ResourcesService.CoinKey, 100, true);
+        Assert.True(h.Buy(Pair, V(1, 1)));
+        var order = new List<string>();
+        foreach (var squad in h.PlayerSquads) squad.OnRunUnits += () => order.Add($"player squad {squad.Config.Name}");
+        foreach (var squad in h.EnemySquads) squad.OnRunUnits += () => order.Add($"enemy squad {squad.Config.Name}");
+        foreach (var unit in h.UnitsOf(h.PlayerSquads)) unit.OnRun += () => order.Add($"player unit {unit.Config.Name}");
+        foreach (var unit in h.UnitsOf(h.EnemySquads)) unit.OnRun += () => order.Add($"enemy unit {unit.Config.Name}");
+        h.Game.OnChangeState += state => order.Add($"state {state}");
+
+        h.Game.Run();
+
+        Assert.Equal([
+            "player squad Pair", "player unit Pair_Unit0", "player unit Pair_Unit1",
+            "enemy squad Sw", "enemy unit Sw_Unit", "enemy squad Ar", "enemy unit Ar_Unit",
+            "state Run",
+        ], order);
+    }
+
+    [Fact]
+    public void Each_run_is_judged_by_a_fight_of_its_own()
+    {
+        var h = Fighting(0, 0);
+        foreach (var unit in h.UnitsOf(h.EnemySquads)) SessionHarness.Kill(unit);
+        Assert.Equal([GameState.Run, GameState.WinWave], h.States);
+
+        h.Game.GoToNextWave();
+        h.FinishReload();
+        h.Enter();
+        h.States.Clear();
+        h.Game.Run();
+        foreach (var unit in h.UnitsOf(h.PlayerSquads)) SessionHarness.Kill(unit);
+
+        Assert.Equal([GameState.Run, GameState.Lose], h.States);
+    }
+
+    [Theory]
+    [InlineData("run again")]
+    [InlineData("menu")]
+    [InlineData("set up again")]
+    public void A_fight_that_was_left_or_replaced_no_longer_reports(string how)
+    {
+        var h = Fighting(0, 0);
+        var players = h.UnitsOf(h.PlayerSquads).ToList();
+        switch (how)
+        {
+            case "run again": h.Game.Run(); break;
+            case "menu": h.Game.EndLevel(); break;
+            case "set up again": h.Game.Init(0, 0); break;
+        }
+        h.States.Clear();
+
+        // A projectile still flying after the player left kills the last player units of the old fight.
+        foreach (var unit in players) SessionHarness.Kill(unit);
+
+        Assert.True(h.States.Count == (how == "run again" ? 1 : 0), $"{how}: {string.Join(", ", h.States)}");
+        if (how == "run again") Assert.Equal([GameState.Lose], h.States); // the new fight watches the same units
+    }
+}
