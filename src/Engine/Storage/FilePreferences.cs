@@ -14,9 +14,8 @@ namespace Brackwold.Engine;
 /// and are never thrown; the values in memory stay as written, and the next write tries again
 /// with the whole content.
 /// </summary>
-public sealed class FilePreferences : IPreferences
+public sealed class FilePreferences : DictionaryPreferences
 {
-    private readonly Dictionary<string, string> _values;
     private readonly DevLog _log;
 
     public FilePreferences(string path)
@@ -24,7 +23,7 @@ public sealed class FilePreferences : IPreferences
         ArgumentException.ThrowIfNullOrEmpty(path);
         Path = System.IO.Path.GetFullPath(path);
         _log = DevLog.NextTo(Path);
-        _values = Load();
+        Values = Load();
     }
 
     /// <summary>The preferences file.</summary>
@@ -43,37 +42,7 @@ public sealed class FilePreferences : IPreferences
     /// </summary>
     internal Action? BeforeCommit { get; set; }
 
-    public string? GetString(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return _values.GetValueOrDefault(key);
-    }
-
-    public bool HasKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        return _values.ContainsKey(key);
-    }
-
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(value);
-        _values[key] = value;
-        Persist();
-    }
-
-    public void DeleteKey(string key)
-    {
-        ArgumentNullException.ThrowIfNull(key);
-        if (_values.Remove(key)) Persist();
-    }
-
-    public void DeleteAll()
-    {
-        _values.Clear();
-        Persist();
-    }
+    private protected override void Changed() => Persist();
 
     private Dictionary<string, string> Load()
     {
@@ -124,7 +93,7 @@ public sealed class FilePreferences : IPreferences
             var folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
-            var bytes = PreferencesJson.Format(_values);
+            var bytes = PreferencesJson.Format(Values);
             using (var stream = new FileStream(TemporaryPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);

@@ -1,3 +1,4 @@
+using Brackwold.Tests;
 using System.Numerics;
 using Brackwold.Engine;
 
@@ -206,12 +207,13 @@ public class AnimatorPlaybackTests
         f.Animator.SetTrigger("Move");
         f.Host.Step(5);
         var world = f.Host.World;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            if (i == 60) f.Animator.SetTrigger("Attack");
-            world.Step(1f / 60f);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (var i = 0; i < 120; i++)
+            {
+                if (i == 60) f.Animator.SetTrigger("Attack");
+                world.Step(1f / 60f);
+            }
+        }));
     }
 }

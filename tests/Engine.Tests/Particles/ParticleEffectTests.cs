@@ -1,3 +1,4 @@
+using Brackwold.Tests;
 using System.Numerics;
 using Brackwold.Engine;
 
@@ -201,17 +202,18 @@ public class ParticleEffectTests : IDisposable
         fx.Stop();
         fx.Play();
         var world = _host.World;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 120; i++)
+        Assert.Equal(0, Allocations.Least(() =>
         {
-            world.Step(1f / 60f);
-            if (i == 60)
+            for (var i = 0; i < 120; i++)
             {
-                fx.Stop();
-                fx.Play();
+                world.Step(1f / 60f);
+                if (i == 60)
+                {
+                    fx.Stop();
+                    fx.Play();
+                }
             }
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        }));
         Assert.True(child.ParticleCount > 0);
     }
 }

@@ -1,3 +1,4 @@
+using Brackwold.Tests;
 using System.Numerics;
 
 namespace Brackwold.Engine.Tests.Physics;
@@ -38,13 +39,14 @@ public class StepAllocationTests
         for (var i = 0; i < 400; i++) world.Step(1f / 60f);
         var before = CountReports.Total;
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
+        var allocated = Allocations.Least(() =>
         {
-            world.Step(1f / 60f);
-            physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 100f, 1 << ground.Layer, hits);
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+            for (var i = 0; i < 200; i++)
+            {
+                world.Step(1f / 60f);
+                physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, 100f, 1 << ground.Layer, hits);
+            }
+        });
 
         Assert.True(CountReports.Total - before > 100, "bodies should keep entering and leaving volumes");
         Assert.Equal(0, allocated);

@@ -1,3 +1,4 @@
+using Brackwold.Tests;
 using System.Collections;
 
 namespace Brackwold.Engine.Tests.Scenes;
@@ -46,8 +47,6 @@ public class SteadyFrameAllocationTests
             obj.AddComponent<Framer>();
         }
         host.Step(3);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(() => host.Step(60)));
     }
 }

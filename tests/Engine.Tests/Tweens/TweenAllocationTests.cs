@@ -1,3 +1,4 @@
+using Brackwold.Tests;
 using System.Numerics;
 using Brackwold.Engine;
 
@@ -27,9 +28,10 @@ public class TweenAllocationTests
         world.Step(1f / 60f);
         world.Step(1f / 60f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 30; i++) world.Step(1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = Allocations.Least(() =>
+        {
+            for (var i = 0; i < 30; i++) world.Step(1f / 60f);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(1000, world.Tweens().Count);

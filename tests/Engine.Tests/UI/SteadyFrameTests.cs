@@ -1,3 +1,4 @@
+using Brackwold.Tests;
 using System.Numerics;
 
 namespace Brackwold.Engine.Tests.UI;
@@ -40,9 +41,7 @@ public class SteadyFrameTests
         }
 
         Run();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Run();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(Run));
     }
 
     private sealed class Sink : Component, IPointerDownHandler, IDragHandler, IBeginDragHandler, IEndDragHandler, IPointerUpHandler

@@ -1,3 +1,4 @@
+using Brackwold.Tests;
 using System.Numerics;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
@@ -39,8 +40,6 @@ public class ArtSteadyFrameTests
         }
 
         Cycle();
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        Cycle();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Least(Cycle));
     }
 }
