@@ -16,6 +16,7 @@ public sealed class FrameworkStatics
         SaveService.ResetForTests();
         InjectService.ResetForTests();
         SceneLoader.ResetForTests();
+        UIService.ResetForTests();
         var store = new MemoryPreferences();
         SaveHelper.Preferences = store;
         return store;
@@ -27,6 +28,7 @@ public sealed class FrameworkStatics
         SaveService.ResetForTests();
         InjectService.ResetForTests();
         SceneLoader.ResetForTests();
+        UIService.ResetForTests();
     }
 }
 
