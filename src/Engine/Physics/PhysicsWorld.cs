@@ -39,7 +39,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private readonly Stack<int> _freeBodies = new();
     private bool _bodiesChanged;
 
-    private float _cellSize = 2f;
+    private float _cellSize = 1.5f;
     private bool _delivering;
 
     internal PhysicsWorld(World world)
@@ -191,7 +191,11 @@ public sealed partial class PhysicsWorld : IWorldSystem
             _bodyInverseMass[b] = dynamic ? 1f / body.Mass : 0f;
             if (!dynamic) continue;
             var velocity = body.Velocity;
-            if (velocity != Vector3.Zero && deltaSeconds != 0f) body.Transform.Position += velocity * deltaSeconds;
+            if (velocity == Vector3.Zero || deltaSeconds == 0f) continue;
+            var t = body.Transform;
+            // A body at the top of the hierarchy moves without deriving its world matrix first.
+            if (t.Parent == null) t.LocalPosition += velocity * deltaSeconds;
+            else t.Position += velocity * deltaSeconds;
         }
     }
 
