@@ -15,11 +15,9 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _solidSlots = new();
     private readonly List<int> _dynamicSolidSlots = new();
     private readonly List<int> _wideSolidSlots = new();
-    private int[] _found = new int[32];
 
     // How far a gridded shape filed under its centre's cell may reach beyond that centre.
     private float _reach;
-    private int _foundCount;
 
     private void RefreshShapes()
     {
@@ -40,7 +38,6 @@ public sealed partial class PhysicsWorld
             if (bodiesChanged || collider.Transform.Parent != collider.ParentSeen) collider.RefreshAttachedRigidbody();
             ref var d = ref _data[slot];
             collider.ComputeWorld(ref d);
-            d.Live = true;
             d.IsTrigger = collider.IsTrigger;
             d.Layer = collider.GameObject.Layer;
             var body = collider.AttachedRigidbody;

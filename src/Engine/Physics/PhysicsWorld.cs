@@ -48,7 +48,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
         Array.Fill(_meet, -1);
     }
 
-    /// <summary>Side of a grid cell in world units; about the size of the common trigger volumes works best.</summary>
+    /// <summary>
+    /// Side of a broadphase grid cell in world units. About the width of a unit's solid shape works
+    /// best; solids wider than a cell are filed under every cell they cover.
+    /// </summary>
     public float CellSize
     {
         get => _cellSize;
