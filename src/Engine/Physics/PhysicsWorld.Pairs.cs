@@ -134,7 +134,7 @@ public sealed partial class PhysicsWorld
             else if (is2D) overlap = ShapeOverlap.CircleCircle(center, radius, e.Center, e.Radius);
             else overlap = ShapeOverlap.Test(a, _data[e.Slot]);
             found[n] = e.Slot;
-            n += overlap ? 1 : 0;
+            n += SpatialGrid.Bit(overlap);
         }
         _overlapsNextCount = n;
     }

@@ -4,17 +4,15 @@ public sealed partial class PhysicsWorld
 {
     private struct Report
     {
+        /// <summary>Exits before enters, then by the trigger's serial, then by the other shape's.</summary>
+        public long Order;
         public Collider Trigger;
         public Collider Other;
-        public bool Enter;
+
+        public readonly bool Enter => (Order >> 62) != 0;
     }
 
-    private static readonly Comparison<Report> ReportOrder = static (x, y) =>
-    {
-        if (x.Enter != y.Enter) return x.Enter ? 1 : -1;
-        var c = x.Trigger.Serial.CompareTo(y.Trigger.Serial);
-        return c != 0 ? c : x.Other.Serial.CompareTo(y.Other.Serial);
-    };
+    private static readonly Comparison<Report> ReportOrder = static (x, y) => x.Order.CompareTo(y.Order);
 
     // For each trigger slot, the slots of the solid shapes it overlapped at the last step
     // (a range of _overlaps), and the same for this step being written.
@@ -27,6 +25,7 @@ public sealed partial class PhysicsWorld
     private int[] _listCountNext = new int[64];
     private int[] _listedAt = new int[64];
     private int[] _marks = new int[64];
+    private int[] _serials = new int[64];
     private int _mark;
     private int _stepNumber;
 
@@ -42,6 +41,7 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _listCountNext, size);
         Array.Resize(ref _listedAt, size);
         Array.Resize(ref _marks, size);
+        Array.Resize(ref _serials, size);
     }
 
     /// <summary>
@@ -102,7 +102,12 @@ public sealed partial class PhysicsWorld
     private void AddReport(int trigger, int other, bool enter)
     {
         if (_reportCount == _reports.Length) Array.Resize(ref _reports, _reports.Length * 2);
-        _reports[_reportCount++] = new Report { Trigger = _shapes[trigger]!, Other = _shapes[other]!, Enter = enter };
+        _reports[_reportCount++] = new Report
+        {
+            Order = (enter ? 1L << 62 : 0L) | ((long)_serials[trigger] << 31) | (uint)_serials[other],
+            Trigger = _shapes[trigger]!,
+            Other = _shapes[other]!,
+        };
     }
 
     /// <summary>

@@ -30,7 +30,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private int _slotCount;
     private readonly Stack<int> _freeSlots = new();
     private readonly List<int> _deadSlots = new();
-    private int _serials;
+    private int _serialCount;
 
     private Rigidbody?[] _bodies = new Rigidbody?[64];
     private float[] _bodyInverseMass = new float[64];
@@ -126,7 +126,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _state[slot] = Live;
         _data[slot] = default;
         collider.Slot = slot;
-        if (collider.Serial == 0) collider.Serial = ++_serials;
+        if (collider.Serial == 0) collider.Serial = ++_serialCount & int.MaxValue;
+        _serials[slot] = collider.Serial;
     }
 
     internal void Unregister(Collider collider)

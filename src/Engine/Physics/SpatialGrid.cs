@@ -176,7 +176,7 @@ internal sealed class SpatialGrid
                     var r = e.Radius;
                     // Branch-free: whether a shape is near is a coin toss the predictor cannot learn.
                     found[n] = k;
-                    n += ((e.Center.X - r < maxX) & (minX < e.Center.X + r) & (e.Center.Z - r < maxZ) & (minZ < e.Center.Z + r)) ? 1 : 0;
+                    n += Bit(e.Center.X - r < maxX) & Bit(minX < e.Center.X + r) & Bit(e.Center.Z - r < maxZ) & Bit(minZ < e.Center.Z + r);
                 }
             }
         }
@@ -192,8 +192,8 @@ internal sealed class SpatialGrid
                     ref var e = ref sorted[k];
                     var r = e.Radius;
                     found[n] = k;
-                    n += ((e.Cx == cx) & (e.Cz == cz) &
-                        (e.Center.X - r < maxX) & (minX < e.Center.X + r) & (e.Center.Z - r < maxZ) & (minZ < e.Center.Z + r)) ? 1 : 0;
+                    n += Bit(e.Cx == cx) & Bit(e.Cz == cz) &
+                        Bit(e.Center.X - r < maxX) & Bit(minX < e.Center.X + r) & Bit(e.Center.Z - r < maxZ) & Bit(minZ < e.Center.Z + r);
                 }
             }
         }
@@ -210,6 +210,10 @@ internal sealed class SpatialGrid
 
     private static bool FirstShared(in ShapeData shape, int cx, int cz, int qx0, int qz0) =>
         Math.Max(qx0, shape.Cx0) == cx && Math.Max(qz0, shape.Cz0) == cz;
+
+    /// <summary>1 for true, 0 for false, without a branch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int Bit(bool value) => Unsafe.BitCast<bool, byte>(value);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Hash(int cx, int cz)
