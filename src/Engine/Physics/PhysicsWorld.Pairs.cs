@@ -40,9 +40,8 @@ public sealed partial class PhysicsWorld
             collider.ComputeWorld(ref d);
             d.IsTrigger = collider.IsTrigger;
             d.Layer = collider.GameObject.Layer;
-            var body = collider.AttachedRigidbody;
-            d.Body = body?.BodySlot ?? -1;
-            d.Dynamic = d.Body >= 0 && !body!.IsKinematic;
+            d.Body = collider.BodySlotSeen;
+            d.Dynamic = d.Body >= 0 && _bodyInverseMass[d.Body] > 0f;
             d.Wide = !PlaceOnGrid(ref d, inverseCell);
             if (d.IsTrigger)
             {
