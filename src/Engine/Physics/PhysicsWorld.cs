@@ -13,7 +13,11 @@ namespace Brackwold.Engine;
 /// comes back reports its enters again.
 /// Pairs: a trigger meets solid shapes only (two triggers never report each other); shapes of the
 /// same body never meet; shapes without a body are static and still meet triggers (a projectile's
-/// volume touching the ground reports it); only shapes whose layers meet take part.
+/// volume touching the ground reports it); only shapes whose layers meet take part. Reports go to
+/// the trigger's object only, never to the solid shape's object.
+/// Pushes: two overlapping solid shapes of different bodies, one of them dynamic, are moved apart on
+/// x and z at once (no forces, no gravity), split by mass; kinematic bodies push without moving,
+/// shapes without a body neither push nor are pushed.
 /// </summary>
 public sealed partial class PhysicsWorld : IWorldSystem
 {
