@@ -21,6 +21,9 @@ public abstract class Collider : Component
     /// <summary>The parent seen when the owning body was last looked up (a change means a new look-up).</summary>
     internal Transform? ParentSeen;
 
+    /// <summary>The owning body's slot at the last look-up; bodies change slots only when the world is told.</summary>
+    internal int BodySlotSeen = -1;
+
     private protected Collider()
     {
     }
@@ -57,6 +60,7 @@ public abstract class Collider : Component
     {
         if (IsDestroyed) return;
         _attachedRigidbody = GameObject.GetComponentInParent<Rigidbody>(includeInactive: true);
+        BodySlotSeen = _attachedRigidbody?.BodySlot ?? -1;
         ParentSeen = Transform.Parent;
         _bodyKnown = true;
     }

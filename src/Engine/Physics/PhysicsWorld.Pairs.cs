@@ -7,18 +7,17 @@ public sealed partial class PhysicsWorld
 {
     // A shape covering more cells than this is tested against every shape instead of being gridded.
     private const int MaxCellsPerShape = 1024;
-    private const float MaxCellCoordinate = 1 << 24;
+    // Cells are filed as 16-bit numbers; shapes beyond are treated like wide ones.
+    private const float MaxCellCoordinate = 30000f;
 
     private readonly SpatialGrid _grid = new();
     private readonly List<int> _triggerSlots = new();
     private readonly List<int> _solidSlots = new();
     private readonly List<int> _dynamicSolidSlots = new();
     private readonly List<int> _wideSolidSlots = new();
-    private int[] _found = new int[32];
 
     // How far a gridded shape filed under its centre's cell may reach beyond that centre.
     private float _reach;
-    private int _foundCount;
 
     private void RefreshShapes()
     {
@@ -39,12 +38,10 @@ public sealed partial class PhysicsWorld
             if (bodiesChanged || collider.Transform.Parent != collider.ParentSeen) collider.RefreshAttachedRigidbody();
             ref var d = ref _data[slot];
             collider.ComputeWorld(ref d);
-            d.Live = true;
             d.IsTrigger = collider.IsTrigger;
             d.Layer = collider.GameObject.Layer;
-            var body = collider.AttachedRigidbody;
-            d.Body = body?.BodySlot ?? -1;
-            d.Dynamic = d.Body >= 0 && !body!.IsKinematic;
+            d.Body = collider.BodySlotSeen;
+            d.Dynamic = d.Body >= 0 && _bodyInverseMass[d.Body] > 0f;
             d.Wide = !PlaceOnGrid(ref d, inverseCell);
             if (d.IsTrigger)
             {
@@ -88,10 +85,9 @@ public sealed partial class PhysicsWorld
         return (long)(d.Cx1 - d.Cx0 + 1) * (d.Cz1 - d.Cz0 + 1) <= MaxCellsPerShape;
     }
 
-    /// <summary>Fills <see cref="_found"/> with the solid shapes the trigger overlaps now, unordered, each once.</summary>
+    /// <summary>Appends to the next overlap lists the solid shapes the trigger overlaps now, unordered, each once.</summary>
     private void FindOverlaps(int trigger)
     {
-        _foundCount = 0;
         ref var a = ref _data[trigger];
         if (a.Wide || Broadphase == PhysicsBroadphase.AllPairs)
         {
@@ -103,7 +99,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        ScanGrid(trigger, forContacts: false);
+        FindOverlapsOnGrid(trigger);
         for (var i = 0; i < _wideSolidSlots.Count; i++)
         {
             var other = _wideSolidSlots[i];
@@ -111,74 +107,58 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    /// <summary>A trigger meeting gridded solids: the trigger's own values are read once, the solid's from its entry.</summary>
-    private struct TriggerVisitor : IGridVisitor
+    /// <summary>A trigger against the gridded solids near it: its own values read once, the solids' from their entries.</summary>
+    private void FindOverlapsOnGrid(int trigger)
     {
-        public PhysicsWorld World;
-        public int Trigger;
-        public ShapeKind Kind;
-        public Vector3 Center;
-        public float Radius;
-        public int Body;
-        public int Meets;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Visit(in SpatialGrid.Entry e)
+        ref var a = ref _data[trigger];
+        var count = _grid.Gather(_data, a.Min.X, a.Min.Z, a.Max.X, a.Max.Z, _reach);
+        var entries = _grid.Entries;
+        var candidates = _grid.Candidates;
+        var kind = a.Kind;
+        var is2D = kind == ShapeKind.Circle2D;
+        var center = a.Center;
+        var radius = a.Radius;
+        var body = a.Body;
+        var meets = _meet[a.Layer];
+        if (_overlapsNextCount + count >= _overlapsNext.Length)
+            Array.Resize(ref _overlapsNext, Math.Max(_overlapsNext.Length * 2, _overlapsNextCount + count + 1));
+        var found = _overlapsNext;
+        var n = _overlapsNextCount;
+        for (var i = 0; i < count; i++)
         {
-            if ((e.Kind == ShapeKind.Circle2D) != (Kind == ShapeKind.Circle2D)) return;
-            if (Body >= 0 && Body == e.Body) return;
-            if (((Meets >> e.Layer) & 1) == 0) return;
+            ref var e = ref entries[candidates[i]];
+            if ((e.Kind == ShapeKind.Circle2D) != is2D || (body >= 0 && body == e.Body) || ((meets >> e.Layer) & 1) == 0) continue;
             bool overlap;
-            if (Kind == ShapeKind.Sphere && e.Kind == ShapeKind.Sphere) overlap = ShapeOverlap.SphereSphere(Center, Radius, e.Center, e.Radius);
-            else if (Kind == ShapeKind.Circle2D && e.Kind == ShapeKind.Circle2D) overlap = ShapeOverlap.CircleCircle(Center, Radius, e.Center, e.Radius);
-            else overlap = ShapeOverlap.Test(World._data[Trigger], World._data[e.Slot]);
-            if (overlap) World.AddFound(e.Slot);
+            if (kind == ShapeKind.Sphere && e.Kind == ShapeKind.Sphere) overlap = ShapeOverlap.SphereSphere(center, radius, e.Center, e.Radius);
+            else if (is2D) overlap = ShapeOverlap.CircleCircle(center, radius, e.Center, e.Radius);
+            else overlap = ShapeOverlap.Test(a, _data[e.Slot]);
+            found[n] = e.Slot;
+            n += SpatialGrid.Bit(overlap);
         }
+        _overlapsNextCount = n;
     }
 
-    private struct ContactVisitor : IGridVisitor
-    {
-        public PhysicsWorld World;
-        public int Slot;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Visit(in SpatialGrid.Entry e)
-        {
-            // Two dynamic shapes meet twice (once from each side): keep the lower slot's turn.
-            if (e.Slot == Slot || e.Body < 0 || (e.Dynamic && e.Slot < Slot)) return;
-            World.Contact(Slot, e.Slot);
-        }
-    }
-
-    private void ScanGrid(int slot, bool forContacts)
+    /// <summary>A dynamic solid against the gridded solids of bodies near it.</summary>
+    private void ResolveContactsOnGrid(int slot)
     {
         ref var a = ref _data[slot];
-        if (forContacts)
+        var count = _grid.Gather(_data, a.Min.X, a.Min.Z, a.Max.X, a.Max.Z, _reach);
+        var entries = _grid.Entries;
+        var candidates = _grid.Candidates;
+        for (var i = 0; i < count; i++)
         {
-            var visitor = new ContactVisitor { World = this, Slot = slot };
-            _grid.Scan(ref visitor, a.Min.X, a.Min.Z, a.Max.X, a.Max.Z, _reach);
-        }
-        else
-        {
-            var visitor = new TriggerVisitor
-            {
-                World = this,
-                Trigger = slot,
-                Kind = a.Kind,
-                Center = a.Center,
-                Radius = a.Radius,
-                Body = a.Body,
-                Meets = _meet[a.Layer],
-            };
-            _grid.Scan(ref visitor, a.Min.X, a.Min.Z, a.Max.X, a.Max.Z, _reach);
+            ref var e = ref entries[candidates[i]];
+            // Two dynamic shapes meet twice (once from each side): keep the lower slot's turn.
+            if (e.Slot == slot || e.Body < 0 || (e.Dynamic && e.Slot < slot)) continue;
+            Contact(slot, e.Slot);
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void AddFound(int other)
     {
-        if (_foundCount == _found.Length) Array.Resize(ref _found, _found.Length * 2);
-        _found[_foundCount++] = other;
+        if (_overlapsNextCount == _overlapsNext.Length) Array.Resize(ref _overlapsNext, _overlapsNext.Length * 2);
+        _overlapsNext[_overlapsNextCount++] = other;
     }
 
     private void TestTrigger(int trigger, int other)
@@ -210,7 +190,7 @@ public sealed partial class PhysicsWorld
             return;
         }
 
-        for (var i = 0; i < _dynamicSolidSlots.Count; i++) ScanGrid(_dynamicSolidSlots[i], forContacts: true);
+        for (var i = 0; i < _dynamicSolidSlots.Count; i++) ResolveContactsOnGrid(_dynamicSolidSlots[i]);
         for (var i = 0; i < _wideSolidSlots.Count; i++)
         {
             var slot = _wideSolidSlots[i];

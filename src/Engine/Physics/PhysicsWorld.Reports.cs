@@ -4,19 +4,17 @@ public sealed partial class PhysicsWorld
 {
     private struct Report
     {
+        /// <summary>Exits before enters, then by the trigger's serial, then by the other shape's.</summary>
+        public long Order;
         public Collider Trigger;
         public Collider Other;
-        public bool Enter;
+
+        public readonly bool Enter => (Order >> 62) != 0;
     }
 
-    private static readonly Comparison<Report> ReportOrder = static (x, y) =>
-    {
-        if (x.Enter != y.Enter) return x.Enter ? 1 : -1;
-        var c = x.Trigger.Serial.CompareTo(y.Trigger.Serial);
-        return c != 0 ? c : x.Other.Serial.CompareTo(y.Other.Serial);
-    };
+    private static readonly Comparison<Report> ReportOrder = static (x, y) => x.Order.CompareTo(y.Order);
 
-    // For each trigger slot, the sorted slots of the solid shapes it overlapped at the last step
+    // For each trigger slot, the slots of the solid shapes it overlapped at the last step
     // (a range of _overlaps), and the same for this step being written.
     private int[] _overlaps = new int[256];
     private int[] _overlapsNext = new int[256];
@@ -26,6 +24,9 @@ public sealed partial class PhysicsWorld
     private int[] _listStartNext = new int[64];
     private int[] _listCountNext = new int[64];
     private int[] _listedAt = new int[64];
+    private int[] _marks = new int[64];
+    private int[] _serials = new int[64];
+    private int _mark;
     private int _stepNumber;
 
     private Report[] _reports = new Report[32];
@@ -39,6 +40,8 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _listStartNext, size);
         Array.Resize(ref _listCountNext, size);
         Array.Resize(ref _listedAt, size);
+        Array.Resize(ref _marks, size);
+        Array.Resize(ref _serials, size);
     }
 
     /// <summary>
@@ -55,17 +58,12 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _triggerSlots.Count; i++)
         {
             var trigger = _triggerSlots[i];
+            var first = _overlapsNextCount;
             FindOverlaps(trigger);
-            var found = _found.AsSpan(0, _foundCount);
-            SortSmall(found);
-            if (_overlapsNextCount + found.Length > _overlapsNext.Length)
-                Array.Resize(ref _overlapsNext, Math.Max(_overlapsNext.Length * 2, _overlapsNextCount + found.Length));
-            found.CopyTo(_overlapsNext.AsSpan(_overlapsNextCount));
-            _listStartNext[trigger] = _overlapsNextCount;
-            _listCountNext[trigger] = found.Length;
-            _overlapsNextCount += found.Length;
+            _listStartNext[trigger] = first;
+            _listCountNext[trigger] = _overlapsNextCount - first;
             _listedAt[trigger] = _stepNumber;
-            Diff(trigger, _overlaps.AsSpan(_listStart[trigger], _listCount[trigger]), found);
+            Diff(trigger, _overlaps.AsSpan(_listStart[trigger], _listCount[trigger]), _overlapsNext.AsSpan(first, _overlapsNextCount - first));
         }
         for (var slot = 0; slot < _slotCount; slot++)
         {
@@ -78,46 +76,38 @@ public sealed partial class PhysicsWorld
         if (_reportCount > 1) _reports.AsSpan(0, _reportCount).Sort(ReportOrder);
     }
 
-    // Overlap lists are short: insertion sort beats the general sort's set-up.
-    private static void SortSmall(Span<int> values)
-    {
-        if (values.Length > 32)
-        {
-            values.Sort();
-            return;
-        }
-        for (var i = 1; i < values.Length; i++)
-        {
-            var v = values[i];
-            var j = i - 1;
-            while (j >= 0 && values[j] > v)
-            {
-                values[j + 1] = values[j];
-                j--;
-            }
-            values[j + 1] = v;
-        }
-    }
-
+    /// <summary>Reports what is in one list and not the other, marking the slots of the old list (no sorting needed).</summary>
     private void Diff(int trigger, ReadOnlySpan<int> before, ReadOnlySpan<int> now)
     {
-        int i = 0, j = 0;
-        while (i < before.Length || j < now.Length)
+        // Most triggers see the same shapes in the same order as at the last step.
+        if (before.SequenceEqual(now)) return;
+        if (_mark > int.MaxValue - 4)
         {
-            if (j == now.Length || (i < before.Length && before[i] < now[j])) AddReport(trigger, before[i++], enter: false);
-            else if (i == before.Length || now[j] < before[i]) AddReport(trigger, now[j++], enter: true);
-            else
-            {
-                i++;
-                j++;
-            }
+            Array.Clear(_marks);
+            _mark = 0;
         }
+        var listed = _mark += 2;
+        var kept = listed + 1;
+        for (var i = 0; i < before.Length; i++) _marks[before[i]] = listed;
+        for (var i = 0; i < now.Length; i++)
+        {
+            ref var m = ref _marks[now[i]];
+            if (m == listed) m = kept;
+            else AddReport(trigger, now[i], enter: true);
+        }
+        for (var i = 0; i < before.Length; i++)
+            if (_marks[before[i]] != kept) AddReport(trigger, before[i], enter: false);
     }
 
     private void AddReport(int trigger, int other, bool enter)
     {
         if (_reportCount == _reports.Length) Array.Resize(ref _reports, _reports.Length * 2);
-        _reports[_reportCount++] = new Report { Trigger = _shapes[trigger]!, Other = _shapes[other]!, Enter = enter };
+        _reports[_reportCount++] = new Report
+        {
+            Order = (enter ? 1L << 62 : 0L) | ((long)_serials[trigger] << 31) | (uint)_serials[other],
+            Trigger = _shapes[trigger]!,
+            Other = _shapes[other]!,
+        };
     }
 
     /// <summary>

@@ -13,7 +13,11 @@ namespace Brackwold.Engine;
 /// comes back reports its enters again.
 /// Pairs: a trigger meets solid shapes only (two triggers never report each other); shapes of the
 /// same body never meet; shapes without a body are static and still meet triggers (a projectile's
-/// volume touching the ground reports it); only shapes whose layers meet take part.
+/// volume touching the ground reports it); only shapes whose layers meet take part. Reports go to
+/// the trigger's object only, never to the solid shape's object.
+/// Pushes: two overlapping solid shapes of different bodies, one of them dynamic, are moved apart on
+/// x and z at once (no forces, no gravity), split by mass; kinematic bodies push without moving,
+/// shapes without a body neither push nor are pushed.
 /// </summary>
 public sealed partial class PhysicsWorld : IWorldSystem
 {
@@ -30,7 +34,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private int _slotCount;
     private readonly Stack<int> _freeSlots = new();
     private readonly List<int> _deadSlots = new();
-    private int _serials;
+    private int _serialCount;
 
     private Rigidbody?[] _bodies = new Rigidbody?[64];
     private float[] _bodyInverseMass = new float[64];
@@ -39,7 +43,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private readonly Stack<int> _freeBodies = new();
     private bool _bodiesChanged;
 
-    private float _cellSize = 2f;
+    private float _cellSize = 1.5f;
     private bool _delivering;
 
     internal PhysicsWorld(World world)
@@ -48,7 +52,10 @@ public sealed partial class PhysicsWorld : IWorldSystem
         Array.Fill(_meet, -1);
     }
 
-    /// <summary>Side of a grid cell in world units; about the size of the common trigger volumes works best.</summary>
+    /// <summary>
+    /// Side of a broadphase grid cell in world units. About the width of a unit's solid shape works
+    /// best; solids wider than a cell are filed under every cell they cover.
+    /// </summary>
     public float CellSize
     {
         get => _cellSize;
@@ -123,7 +130,8 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _state[slot] = Live;
         _data[slot] = default;
         collider.Slot = slot;
-        if (collider.Serial == 0) collider.Serial = ++_serials;
+        if (collider.Serial == 0) collider.Serial = ++_serialCount & int.MaxValue;
+        _serials[slot] = collider.Serial;
     }
 
     internal void Unregister(Collider collider)
@@ -191,7 +199,11 @@ public sealed partial class PhysicsWorld : IWorldSystem
             _bodyInverseMass[b] = dynamic ? 1f / body.Mass : 0f;
             if (!dynamic) continue;
             var velocity = body.Velocity;
-            if (velocity != Vector3.Zero && deltaSeconds != 0f) body.Transform.Position += velocity * deltaSeconds;
+            if (velocity == Vector3.Zero || deltaSeconds == 0f) continue;
+            var t = body.Transform;
+            // A body at the top of the hierarchy moves without deriving its world matrix first.
+            if (t.Parent == null) t.LocalPosition += velocity * deltaSeconds;
+            else t.Position += velocity * deltaSeconds;
         }
     }
 

@@ -19,7 +19,6 @@ internal struct ShapeData
 {
     public ShapeKind Kind;
     public bool IsTrigger;
-    public bool Live;
     public bool Dynamic;
     public bool Wide;
     public int Layer;

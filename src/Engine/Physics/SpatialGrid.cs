@@ -3,12 +3,6 @@ using System.Runtime.CompilerServices;
 
 namespace Brackwold.Engine;
 
-/// <summary>Called by <see cref="SpatialGrid.Scan{T}"/> once per gridded shape whose footprint overlaps the scanned one.</summary>
-internal interface IGridVisitor
-{
-    void Visit(in SpatialGrid.Entry entry);
-}
-
 /// <summary>
 /// A uniform grid on the ground plane (x, z) holding the solid shapes of one step. A shape no wider
 /// than a cell is filed under the one cell of its centre (scans look that much further around);
@@ -20,24 +14,26 @@ internal interface IGridVisitor
 internal sealed class SpatialGrid
 {
     /// <summary>
-    /// A shape in one cell, with what scans test first copied in (footprint, first cell, and for the
-    /// common round shapes the whole geometry) so that they stay in the grid's memory.
+    /// A shape filed under one cell (32 bytes, so that scans stream through few cache lines): its
+    /// bounding sphere, which for spheres and circles is the shape itself, and what the pair tests
+    /// read first. A spread shape (filed under several cells) keeps its first cell in the shape data.
     /// </summary>
     internal struct Entry
     {
-        public int Slot;
-        public int Cx;
-        public int Cz;
-        public int Cx0;
-        public int Cz0;
-        public float MinX, MinZ;
-        public float MaxX, MaxZ;
+        public const byte DynamicFlag = 1;
+        public const byte SpreadFlag = 2;
+
         public Vector3 Center;
         public float Radius;
-        public int Layer;
+        public int Slot;
         public int Body;
+        public short Cx;
+        public short Cz;
         public ShapeKind Kind;
-        public bool Dynamic;
+        public byte Layer;
+        public byte Flags;
+
+        public readonly bool Dynamic => (Flags & DynamicFlag) != 0;
     }
 
     private Entry[] _pending = new Entry[64];
@@ -46,6 +42,8 @@ internal sealed class SpatialGrid
     private Entry[] _sorted = new Entry[64];
     private int[] _start = new int[65];
     private int[] _cursor = new int[64];
+    private int[] _candidates = new int[64];
+    private bool _hasSpread;
     private float _inverseCell = 1f;
 
     private bool _dense;
@@ -55,6 +53,7 @@ internal sealed class SpatialGrid
     public void Clear(float cellSize)
     {
         _count = 0;
+        _hasSpread = false;
         _inverseCell = 1f / cellSize;
         _x0 = _z0 = int.MaxValue;
         _x1 = _z1 = int.MinValue;
@@ -63,10 +62,11 @@ internal sealed class SpatialGrid
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public int Cell(float coordinate) => (int)MathF.Floor(coordinate * _inverseCell);
 
-    /// <summary>Adds a shape to the cells <paramref name="cx0"/>..<paramref name="cx1"/> by <paramref name="cz0"/>..<paramref name="cz1"/>.</summary>
+    /// <summary>Files a shape under the cells <paramref name="cx0"/>..<paramref name="cx1"/> by <paramref name="cz0"/>..<paramref name="cz1"/>.</summary>
     public void Add(int slot, in ShapeData shape, int cx0, int cz0, int cx1, int cz1)
     {
         var cells = (cx1 - cx0 + 1) * (cz1 - cz0 + 1);
+        _hasSpread |= cells > 1;
         if (_count + cells > _pending.Length) Array.Resize(ref _pending, Math.Max(_pending.Length * 2, _count + cells));
         _x0 = Math.Min(_x0, cx0);
         _z0 = Math.Min(_z0, cz0);
@@ -75,24 +75,26 @@ internal sealed class SpatialGrid
         var entry = new Entry
         {
             Slot = slot,
-            Cx0 = cx0,
-            Cz0 = cz0,
-            MinX = shape.Min.X,
-            MinZ = shape.Min.Z,
-            MaxX = shape.Max.X,
-            MaxZ = shape.Max.Z,
-            Center = shape.Center,
-            Radius = shape.Radius,
-            Layer = shape.Layer,
             Body = shape.Body,
             Kind = shape.Kind,
-            Dynamic = shape.Dynamic,
+            Layer = (byte)shape.Layer,
+            Flags = (byte)((shape.Dynamic ? Entry.DynamicFlag : 0) | (cells > 1 ? Entry.SpreadFlag : 0)),
         };
+        if (shape.Kind is ShapeKind.Sphere or ShapeKind.Circle2D)
+        {
+            entry.Center = shape.Center;
+            entry.Radius = shape.Radius;
+        }
+        else
+        {
+            entry.Center = (shape.Min + shape.Max) * 0.5f;
+            entry.Radius = (shape.Max - shape.Min).Length() * 0.5f;
+        }
         for (var cz = cz0; cz <= cz1; cz++)
         for (var cx = cx0; cx <= cx1; cx++)
         {
-            entry.Cx = cx;
-            entry.Cz = cz;
+            entry.Cx = (short)cx;
+            entry.Cz = (short)cz;
             _pending[_count++] = entry;
         }
     }
@@ -119,6 +121,7 @@ internal sealed class SpatialGrid
         if (_cursor.Length < buckets) _cursor = new int[_start.Length];
         if (_pendingBucket.Length < _count) _pendingBucket = new int[_pending.Length];
         if (_sorted.Length < _count) _sorted = new Entry[_pending.Length];
+        if (_candidates.Length <= _count) _candidates = new int[_pending.Length + 1];
 
         var start = _start;
         for (var i = 0; i < _count; i++)
@@ -133,19 +136,29 @@ internal sealed class SpatialGrid
         for (var i = 0; i < _count; i++) _sorted[_cursor[_pendingBucket[i]]++] = _pending[i];
     }
 
+    /// <summary>The filed shapes, by cell; <see cref="Gather"/> writes indexes into it.</summary>
+    public Entry[] Entries => _sorted;
+
+    /// <summary>Indexes into <see cref="Entries"/> written by the last <see cref="Gather"/>.</summary>
+    public int[] Candidates => _candidates;
+
     /// <summary>
-    /// Visits each gridded shape whose footprint overlaps the rectangle (strictly), once. Shapes filed
-    /// under their centre reach at most <paramref name="reach"/> from it.
+    /// Writes to <see cref="Candidates"/>, once each, the filed shapes whose bounding spheres'
+    /// footprints overlap the rectangle, and returns how many. Shapes filed under their centre reach
+    /// at most <paramref name="reach"/> from it; a spread shape is taken in the lowest cell it shares
+    /// with the scanned area (its first cell read from <paramref name="shapes"/>).
     /// </summary>
-    public void Scan<T>(ref T visitor, float minX, float minZ, float maxX, float maxZ, float reach) where T : struct, IGridVisitor
+    public int Gather(ShapeData[] shapes, float minX, float minZ, float maxX, float maxZ, float reach)
     {
-        if (_count == 0) return;
+        if (_count == 0) return 0;
         var qx0 = Cell(minX - reach);
         var qz0 = Cell(minZ - reach);
         var qx1 = Cell(maxX + reach);
         var qz1 = Cell(maxZ + reach);
         var sorted = _sorted;
         var start = _start;
+        var found = _candidates;
+        var n = 0;
         if (_dense)
         {
             // A row of cells is one run of entries.
@@ -153,36 +166,54 @@ internal sealed class SpatialGrid
             var x1 = Math.Min(qx1, _x1) - _x0;
             var z0 = Math.Max(qz0, _z0);
             var z1 = Math.Min(qz1, _z1);
-            if (x0 > x1) return;
-            for (var cz = z0; cz <= z1; cz++)
+            for (var cz = z0; cz <= z1 && x0 <= x1; cz++)
             {
                 var row = (cz - _z0) * _width;
                 var end = start[row + x1 + 1];
                 for (var k = start[row + x0]; k < end; k++)
                 {
                     ref var e = ref sorted[k];
-                    if ((e.MinX < maxX) & (minX < e.MaxX) & (e.MinZ < maxZ) & (minZ < e.MaxZ) &
-                        (Math.Max(qx0, e.Cx0) == e.Cx) & (Math.Max(qz0, e.Cz0) == cz))
-                        visitor.Visit(e);
+                    var r = e.Radius;
+                    // Branch-free: whether a shape is near is a coin toss the predictor cannot learn.
+                    found[n] = k;
+                    n += Bit(e.Center.X - r < maxX) & Bit(minX < e.Center.X + r) & Bit(e.Center.Z - r < maxZ) & Bit(minZ < e.Center.Z + r);
                 }
             }
-            return;
         }
-        for (var cz = qz0; cz <= qz1; cz++)
-        for (var cx = qx0; cx <= qx1; cx++)
+        else
         {
-            var bucket = Hash(cx, cz);
-            var end = start[bucket + 1];
-            for (var k = start[bucket]; k < end; k++)
+            for (var cz = qz0; cz <= qz1; cz++)
+            for (var cx = qx0; cx <= qx1; cx++)
             {
-                ref var e = ref sorted[k];
-                if ((e.Cx == cx) & (e.Cz == cz) &
-                    (e.MinX < maxX) & (minX < e.MaxX) & (e.MinZ < maxZ) & (minZ < e.MaxZ) &
-                    (Math.Max(qx0, e.Cx0) == cx) & (Math.Max(qz0, e.Cz0) == cz))
-                    visitor.Visit(e);
+                var bucket = Hash(cx, cz);
+                var end = start[bucket + 1];
+                for (var k = start[bucket]; k < end; k++)
+                {
+                    ref var e = ref sorted[k];
+                    var r = e.Radius;
+                    found[n] = k;
+                    n += Bit(e.Cx == cx) & Bit(e.Cz == cz) &
+                        Bit(e.Center.X - r < maxX) & Bit(minX < e.Center.X + r) & Bit(e.Center.Z - r < maxZ) & Bit(minZ < e.Center.Z + r);
+                }
             }
         }
+        if (!_hasSpread) return n;
+        // Spread shapes come up in every cell they share with the area: keep the lowest.
+        var kept = 0;
+        for (var i = 0; i < n; i++)
+        {
+            ref var e = ref sorted[found[i]];
+            if ((e.Flags & Entry.SpreadFlag) == 0 || FirstShared(shapes[e.Slot], e.Cx, e.Cz, qx0, qz0)) found[kept++] = found[i];
+        }
+        return kept;
     }
+
+    private static bool FirstShared(in ShapeData shape, int cx, int cz, int qx0, int qz0) =>
+        Math.Max(qx0, shape.Cx0) == cx && Math.Max(qz0, shape.Cz0) == cz;
+
+    /// <summary>1 for true, 0 for false, without a branch.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal static int Bit(bool value) => Unsafe.BitCast<bool, byte>(value);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private int Hash(int cx, int cz)

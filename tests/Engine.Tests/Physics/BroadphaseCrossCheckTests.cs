@@ -11,14 +11,17 @@ namespace Brackwold.Engine.Tests.Physics;
 /// </summary>
 public class BroadphaseCrossCheckTests
 {
+    // A far-away solid spreads the grid so wide that it switches from dense cells to hashed buckets.
     [Theory]
-    [InlineData(1, 1.5f)]
-    [InlineData(2, 4f)]
-    [InlineData(3, 0.7f)]
-    public void The_grid_finds_the_same_reports_and_pushes_as_all_pairs(int seed, float cellSize)
+    [InlineData(1, 1.5f, false)]
+    [InlineData(2, 4f, false)]
+    [InlineData(3, 0.7f, false)]
+    [InlineData(4, 1.5f, true)]
+    [InlineData(5, 0.7f, true)]
+    public void The_grid_finds_the_same_reports_and_pushes_as_all_pairs(int seed, float cellSize, bool farSolid)
     {
-        var grid = Run(seed, PhysicsBroadphase.Grid, cellSize);
-        var reference = Run(seed, PhysicsBroadphase.AllPairs, cellSize);
+        var grid = Run(seed, PhysicsBroadphase.Grid, cellSize, farSolid);
+        var reference = Run(seed, PhysicsBroadphase.AllPairs, cellSize, farSolid);
 
         Assert.True(reference.Log.Count > 200, "the scene should be busy");
         Assert.Equal(reference.Log, grid.Log);
@@ -29,7 +32,7 @@ public class BroadphaseCrossCheckTests
 
     private sealed record Outcome(List<string> Log, List<Vector3> Positions);
 
-    private static Outcome Run(int seed, PhysicsBroadphase broadphase, float cellSize)
+    private static Outcome Run(int seed, PhysicsBroadphase broadphase, float cellSize, bool farSolid)
     {
         var random = new Random(seed);
         var s = new PhysicsScene();
@@ -53,6 +56,12 @@ public class BroadphaseCrossCheckTests
         roofShape.Size = new Vector3(500f, 0.5f, 500f);
         roofShape.IsTrigger = true;
         roof.AddComponent(new GlobalLog(log));
+        if (farSolid)
+        {
+            var far = s.World.CreateObject("Far");
+            far.Transform.Position = new Vector3(9000f, 0f, -9000f);
+            far.AddComponent<SphereCollider>();
+        }
 
         var bodies = new List<Rigidbody>();
         var positions = new List<Vector3>();
@@ -64,7 +73,7 @@ public class BroadphaseCrossCheckTests
             var body = obj.AddComponent<Rigidbody>();
             body.IsKinematic = random.Next(3) == 0;
             body.Mass = 0.5f + (float)random.NextDouble();
-            if (random.Next(4) == 0) obj.AddComponent<BoxCollider>().Size = new Vector3(0.5f + (float)random.NextDouble(), 1f, 0.8f);
+            if (random.Next(4) == 0) obj.AddComponent<BoxCollider>().Size = new Vector3(0.5f + 3f * (float)random.NextDouble(), 1f, 0.8f);
             else obj.AddComponent<SphereCollider>().Radius = 0.3f + 0.4f * (float)random.NextDouble();
             if (random.Next(5) == 0) obj.AddComponent<CircleCollider2D>().Radius = 0.6f;
             for (var t = 0; t < 2; t++)
