@@ -20,6 +20,7 @@ public class TriggerDetect : Component, ITriggerListener
     private readonly List<SphereCollider> _spheres = new();
     private readonly List<BoxCollider> _boxes = new();
     private readonly List<CircleCollider2D> _circles = new();
+    private readonly List<Collider> _shapes = new();
 
     public TriggerDetect() => _onUnitDead = OnUnitDead;
 
@@ -42,12 +43,17 @@ public class TriggerDetect : Component, ITriggerListener
     /// <summary>The listed units in their order.</summary>
     public IReadOnlyList<Unit> DetectUnits => _detectUnits;
 
-    /// <summary>Empties the list and reports to <paramref name="callbackDetect"/> from now on (replacing any earlier listener).</summary>
+    /// <summary>
+    /// Empties the list and reports to <paramref name="callbackDetect"/> from now on (replacing any
+    /// earlier listener). The units already inside are reported again at the next physics step:
+    /// their first reports came while the volume had no owner (or before the list was emptied).
+    /// </summary>
     public void Init(Unit unit, Action<Unit>? callbackDetect)
     {
         Clear();
         _unit = unit;
         _callbackDetect = callbackDetect;
+        ReportOverlapsAgain();
     }
 
     /// <summary>Sizes the shapes of this object: spheres and circles get the radius, boxes width and depth 2r (height kept).</summary>
@@ -89,6 +95,20 @@ public class TriggerDetect : Component, ITriggerListener
             }
         }
         return best;
+    }
+
+    /// <summary>Switching a shape off and on makes the physics report its exits and then its enters afresh.</summary>
+    private void ReportOverlapsAgain()
+    {
+        if (!GameObject.ActiveInHierarchy) return;
+        GameObject.GetComponents(_shapes);
+        foreach (var shape in _shapes)
+        {
+            if (!shape.IsTrigger || !shape.Enabled) continue;
+            shape.Enabled = false;
+            shape.Enabled = true;
+        }
+        _shapes.Clear();
     }
 
     /// <summary>Forgets every listed unit.</summary>
