@@ -143,15 +143,23 @@ public class UnitController : Component
         }
     }
 
+    /// <summary>
+    /// Makes <paramref name="action"/> current and restarts the action loop. Choosing the current
+    /// action again restarts its routine but does not stop it: stopping would make the chase forget
+    /// the target it has just found, and it would then change targets and restart on every report.
+    /// </summary>
     private void RunAction(BaseAction action)
     {
-        if (_currentAction != null)
+        if (_currentAction != action)
         {
-            _currentAction.Stop();
-            _currentAction = null;
+            if (_currentAction != null)
+            {
+                _currentAction.Stop();
+                _currentAction = null;
+            }
+            _currentAction = action;
+            action.Run();
         }
-        _currentAction = action;
-        action.Run();
         StopAllRoutines();
         // A unit view that is switched off or gone has no loop to run; the choice still stands.
         if (!IsDestroyed && GameObject.ActiveInHierarchy) StartRoutine(ActionLoop());
