@@ -147,6 +147,17 @@ public class AttackAction : BaseAction, IAttackable
         yield return null;
     }
 
+    /// <summary>
+    /// An interrupted strike does not end as usual (no <see cref="EndAttack"/>), but its attack view
+    /// is hidden: left shown it would stay in its last pose, and its damage volumes would go on
+    /// hurting enemies that walk into them, even after the unit's death.
+    /// </summary>
+    public override void Stop()
+    {
+        base.Stop();
+        if (_attackView != null && !_attackView.IsDestroyed && _attackView.GameObject.ActiveSelf) _attackView.Hide();
+    }
+
     /// <summary>The strike is over: body dynamic, attack view hidden, no target (which asks for a new choice).</summary>
     protected void EndAttack()
     {
