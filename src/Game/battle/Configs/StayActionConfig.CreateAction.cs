@@ -1,0 +1,6 @@
+namespace Battle;
+
+public partial class StayActionConfig
+{
+    public override BaseAction CreateAction() => new StayAction();
+}

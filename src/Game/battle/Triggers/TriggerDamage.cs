@@ -1,0 +1,53 @@
+using Brackwold.Engine;
+
+namespace Battle;
+
+/// <summary>
+/// A damage volume of an attack view or a projectile: deals the owner's damage to every enemy unit
+/// whose body enters it, at most once per unit per activation. Touching a body that is not a unit
+/// (scenery, ground) counts as a hit for the callback.
+/// </summary>
+public class TriggerDamage : Component, ITriggerListener
+{
+    private Unit? _unit;
+    private Action? _callbackDamage;
+    private List<Unit> _damagedUnits = new();
+
+    public Unit? Owner => _unit;
+
+    /// <summary>The units damaged during the current activation.</summary>
+    public IReadOnlyList<Unit> DamagedUnits => _damagedUnits;
+
+    public void Init(Unit? unit, Action? callbackDamage)
+    {
+        _unit = unit;
+        _callbackDamage = callbackDamage;
+        _damagedUnits = new List<Unit>();
+    }
+
+    protected override void OnEnable() => _damagedUnits.Clear();
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.Is2D) return;
+        var body = other.AttachedRigidbody;
+        var view = body?.GetComponent<UnitView>();
+        if (view == null)
+        {
+            _callbackDamage?.Invoke();
+            return;
+        }
+        var owner = _unit;
+        var unit = view.Unit;
+        if (owner == null || unit == null) return;
+        if (unit.Team == owner.Team || unit.Health <= 0f) return;
+        if (_damagedUnits.Contains(unit)) return;
+        _damagedUnits.Add(unit);
+        unit.SetDamage(owner.CurrentParams.GetValue(UnitParamType.Damage), owner);
+        _callbackDamage?.Invoke();
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+    }
+}

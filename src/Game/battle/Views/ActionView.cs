@@ -1,0 +1,51 @@
+using System.Collections;
+using Brackwold.Engine;
+
+namespace Battle;
+
+/// <summary>The visible side of one strike: hidden between strikes, shown by the attack action.</summary>
+public class ActionView : Component
+{
+    protected float _duration;
+    protected float _delayAfterAction;
+    protected Unit? _unit;
+    protected Unit? _target;
+
+    /// <summary>Seconds the attack action waits after the show; the animated view also plays this long (authored).</summary>
+    public float Duration
+    {
+        get => _duration;
+        set => _duration = value;
+    }
+
+    /// <summary>Seconds the animated view pauses after its animation (authored).</summary>
+    public float DelayAfterAction
+    {
+        get => _delayAfterAction;
+        set => _delayAfterAction = value;
+    }
+
+    public Unit? Unit => _unit;
+
+    public Unit? Target => _target;
+
+    /// <summary>Binds the attacker and hides the view.</summary>
+    public virtual void Init(Unit unit)
+    {
+        _unit = unit;
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>Shows the view and waits one frame.</summary>
+    public virtual IEnumerator Show()
+    {
+        GameObject.SetActive(true);
+        yield return null;
+    }
+
+    public void SetTarget(Unit? target) => _target = target;
+
+    public void Hide() => GameObject.SetActive(false);
+
+    public void Disabled() => GameObject.SetActive(false);
+}

@@ -1,0 +1,44 @@
+using System.Collections;
+using Brackwold.Engine;
+
+namespace Battle;
+
+/// <summary>
+/// An attack view that replays an animation from its start at every show; damage volumes moved by
+/// that animation hit the enemies they sweep, each at most once per show.
+/// </summary>
+public class AnimationAttackView : AttackView
+{
+    private readonly List<ParticleEffect> _particles = new();
+    private Animator? _animation;
+    private TriggerDamage[] _triggersDamage = [];
+
+    /// <summary>Effects played during the animation (authored).</summary>
+    public List<ParticleEffect> Particles => _particles;
+
+    public Animator? Animation => _animation;
+
+    public IReadOnlyList<TriggerDamage> TriggersDamage => _triggersDamage;
+
+    public override void Init(Unit unit)
+    {
+        base.Init(unit);
+        _animation = GetComponent<Animator>();
+        _triggersDamage = GameObject.GetComponentsInChildren<TriggerDamage>(includeInactive: true).ToArray();
+        for (var i = 0; i < _triggersDamage.Length; i++) _triggersDamage[i].Init(unit, null);
+    }
+
+    public override IEnumerator Show()
+    {
+        yield return base.Show();
+        if (_animation != null)
+        {
+            _animation.Rebind();
+            _animation.Evaluate(0f);
+        }
+        for (var i = 0; i < _particles.Count; i++) _particles[i]?.Play(true);
+        yield return Wait.Seconds(_duration);
+        for (var i = 0; i < _particles.Count; i++) _particles[i]?.Stop(true);
+        yield return Wait.Seconds(_delayAfterAction);
+    }
+}

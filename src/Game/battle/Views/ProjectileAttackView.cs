@@ -1,0 +1,50 @@
+using System.Collections;
+using Brackwold.Engine;
+
+namespace Battle;
+
+/// <summary>
+/// An attack view that launches a projectile from its spawn point towards the target's middle
+/// anchor. The projectile lives at the scene root and finishes its flight whatever happens to the thrower.
+/// </summary>
+public class ProjectileAttackView : AttackView
+{
+    private Template? _projectileTemplate;
+    private Transform? _spawnPositionTr;
+
+    /// <summary>Template whose root carries a <see cref="ProjectileView"/> (authored).</summary>
+    public Template? ProjectileTemplate
+    {
+        get => _projectileTemplate;
+        set => _projectileTemplate = value;
+    }
+
+    /// <summary>Where projectiles start (authored); the view itself when none.</summary>
+    public Transform? SpawnPositionTr
+    {
+        get => _spawnPositionTr;
+        set => _spawnPositionTr = value;
+    }
+
+    /// <summary>The projectile of the last show, or none.</summary>
+    public ProjectileView? LastProjectile { get; private set; }
+
+    /// <summary>Plays the common show (the strike's effects), then launches; no target, no projectile.</summary>
+    public override IEnumerator Show()
+    {
+        yield return base.Show();
+        LastProjectile = null;
+        if (_projectileTemplate != null && _target?.View is UnitView { IsDestroyed: false } targetView)
+        {
+            var projectile = _projectileTemplate.Instantiate(World).GetComponent<ProjectileView>();
+            if (projectile != null)
+            {
+                if (_unit != null) projectile.Init(_unit);
+                var from = (_spawnPositionTr ?? Transform).Position;
+                projectile.Move(from, targetView.MiddleTr);
+                LastProjectile = projectile;
+            }
+        }
+        yield return null;
+    }
+}

@@ -1,0 +1,86 @@
+using Brackwold.Engine;
+
+namespace Battle;
+
+/// <summary>
+/// The look of a unit: turns state requests into triggers of its animation controller (every
+/// request cancels the pending state triggers and fires its own, even for an unchanged state;
+/// Dead is final) and flashes red when hit. The flash drives every renderer of the skin and
+/// brings each back to the colour it had when the skin was created.
+/// </summary>
+public class UnitSkinView : Component, ISkinView
+{
+    /// <summary>The trigger of the squad view's shake.</summary>
+    public const string ShakeTrigger = "shake";
+
+    /// <summary>Seconds of each half of the hit flash.</summary>
+    public const float FlashSeconds = 0.2f;
+
+    private static readonly string[] StateNames = Enum.GetNames<UnitState>();
+
+    private Animator? _animation;
+    private UnitState _state = UnitState.Unknown;
+    private readonly List<string> _triggersList = new();
+    private readonly List<string> _animationParams = new();
+    // Colour-bearing renderers of the skin (world sprites and meshes) with their rest colours.
+    private readonly List<Renderer> _sprites = new();
+    private readonly List<Color> _restColors = new();
+
+    /// <summary>The animation controller (authored); the one on the skin's own object when none.</summary>
+    public Animator? Animation
+    {
+        get => _animation;
+        set => _animation = value;
+    }
+
+    public UnitState State => _state;
+
+    /// <summary>The flash targets.</summary>
+    public IReadOnlyList<Renderer> Sprites => _sprites;
+
+    protected override void Awake()
+    {
+        _animation ??= GetComponent<Animator>();
+        _triggersList.Clear();
+        foreach (var state in Enum.GetValues<UnitState>())
+            if (state != UnitState.Unknown) _triggersList.Add(state.ToString());
+        _sprites.Clear();
+        GameObject.GetComponentsInChildren(_sprites, includeInactive: true);
+        _restColors.Clear();
+        foreach (var sprite in _sprites) _restColors.Add(sprite.Color);
+        _animationParams.Clear();
+        if (_animation?.Controller != null)
+            foreach (var parameter in _animation.Parameters) _animationParams.Add(parameter.Name);
+    }
+
+    public void SetAnimation(UnitState state)
+    {
+        if (_state == UnitState.Dead) return;
+        _state = state;
+        var animation = _animation;
+        if (animation == null) return;
+        if (animation.Controller != null)
+        {
+            for (var i = 0; i < _triggersList.Count; i++)
+                if (_animationParams.Contains(_triggersList[i])) animation.ResetTrigger(_triggersList[i]);
+        }
+        var index = (int)state;
+        animation.SetTrigger(index >= 0 && index < StateNames.Length ? StateNames[index] : state.ToString());
+    }
+
+    /// <summary>The hit flash: each renderer restarts from its rest colour, turns opaque red and back.</summary>
+    public void Damaged()
+    {
+        var tweens = World.Tweens();
+        for (var i = 0; i < _sprites.Count; i++)
+        {
+            var sprite = _sprites[i];
+            if (sprite.IsDestroyed) continue;
+            tweens.Kill(sprite);
+            sprite.Color = _restColors[i];
+            sprite.TweenColor(Color.Red, FlashSeconds).SetLoops(2, LoopType.Yoyo);
+        }
+    }
+
+    public void Shake() => _animation?.SetTrigger(ShakeTrigger);
+}
