@@ -45,7 +45,7 @@ public static class ProceduralSprites
             new("icon_protection", S, S, Vector4.Zero, Shield),
             new("star", S, S, Vector4.Zero, RankStar),
             new("health_bar_bg", 64, 24, new Vector4(12), HealthBarBackground),
-            new("health_bar_fill", 64, 24, new Vector4(12), HealthBarFill),
+            new("health_bar_fill", 64, 24, new Vector4(6), HealthBarFill),
             new("cell_tile", S, S, new Vector4(32), CellTile),
             new("cell_border", S, S, new Vector4(32), c => c.Fill(Outline(RoundedRect(Center(S), new Vector2(58), 16), 3.5f), Color.White)),
             new(BlobShadow, S, S, Vector4.Zero, c => c.Fill(Circle(Center(S), 38f), new Color(0, 0, 0, 1f), 24f)),
@@ -188,9 +188,10 @@ public static class ProceduralSprites
 
     private static void HealthBarFill(SpriteCanvas c)
     {
-        var bar = RoundedRect(new Vector2(32, 12), new Vector2(29, 9), 9);
-        c.Fill(bar, Vertical(Color.White, Rgb(0xbe, 0xbe, 0xbe), 3, 21));
-        c.Fill(Intersect(Grow(bar, -2), p => p.Y - 9), Color.White.WithAlpha(0.5f));
+        // Nearly square ends: a filled bar is cut and stretched, and round ends would smear.
+        var bar = RoundedRect(new Vector2(32, 12), new Vector2(31, 10), 1.5f);
+        c.Fill(bar, Vertical(Color.White, Rgb(0xb4, 0xb4, 0xb4), 2, 22));
+        c.Fill(Intersect(Grow(bar, -1.5f), p => p.Y - 8), Color.White.WithAlpha(0.45f));
     }
 
     private static void CellTile(SpriteCanvas c)
