@@ -72,6 +72,10 @@ public sealed class AtlasImage
 
     public SpriteInfo? Find(string name) => _sprites.TryGetValue(name, out var info) ? info : null;
 
+    /// <summary>The sprite of a name; the plain white one (<see cref="ProceduralSprites.Fallback"/>) for an unknown or empty name.</summary>
+    public SpriteInfo Resolve(string? name)
+        => name is { Length: > 0 } && _sprites.TryGetValue(name, out var info) ? info : _sprites[ProceduralSprites.Fallback];
+
     private static SpriteInfo Describe(SpriteArt art, int x, int y, int atlasWidth, int atlasHeight)
     {
         // Half a texel in from the edge, so that a sprite painted up to its edge stays solid there.

@@ -50,8 +50,27 @@ public sealed class GlyphMetrics
         return new GlyphMetrics(font.BaseSize, list);
     }
 
-    /// <summary>Measures only: glyph data of <see cref="Raylib.LoadFontData"/>, without texture places.</summary>
-    public static unsafe GlyphMetrics FromGlyphData(GlyphInfo* glyphs, int count, int baseSize)
+    /// <summary>Measures only, read from a font file without a window: no places in a texture.</summary>
+    public static unsafe GlyphMetrics FromFile(string path, int baseSize)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var codepoints = Codepoints();
+        GlyphInfo* glyphs;
+        fixed (byte* data = bytes)
+        fixed (int* points = codepoints)
+            glyphs = Raylib.LoadFontData(data, bytes.Length, baseSize, points, codepoints.Length, FontType.Default);
+        if (glyphs == null) throw new InvalidDataException($"'{path}' is not a font Raylib can read");
+        try
+        {
+            return FromGlyphData(glyphs, codepoints.Length, baseSize);
+        }
+        finally
+        {
+            Raylib.UnloadFontData(glyphs, codepoints.Length);
+        }
+    }
+
+    private static unsafe GlyphMetrics FromGlyphData(GlyphInfo* glyphs, int count, int baseSize)
     {
         var list = new List<(int, Glyph)>(count);
         for (var i = 0; i < count; i++)

@@ -11,12 +11,11 @@ namespace Brackwold.Desktop.Rendering;
 public sealed unsafe class SpriteAtlas : IDisposable
 {
     private readonly AtlasImage _image;
-    private readonly SpriteInfo _fallback;
 
     public SpriteAtlas(AtlasImage image)
     {
         _image = image;
-        _fallback = image.Find(ProceduralSprites.Fallback) ?? throw new ArgumentException("the atlas has no fallback sprite");
+        if (image.Find(ProceduralSprites.Fallback) is null) throw new ArgumentException("the atlas has no fallback sprite");
         fixed (byte* data = image.Rgba)
         {
             var picture = new Image
@@ -39,10 +38,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
     public Texture2D Texture { get; }
 
     /// <summary>The sprite of a name; the plain white one when there is none.</summary>
-    public SpriteInfo Get(string? name)
-        => name is { Length: > 0 } && _image.Sprites.TryGetValue(name, out var info) ? info : _fallback;
-
-    public bool Contains(string name) => _image.Sprites.ContainsKey(name);
+    public SpriteInfo Get(string? name) => _image.Resolve(name);
 
     public void Dispose() => UnloadTexture(Texture);
 }

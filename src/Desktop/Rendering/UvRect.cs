@@ -26,5 +26,5 @@ public readonly record struct UvRect(float U0, float V0, float U1, float V1)
         return new UvRect(a.X, a.Y, b.X, b.Y);
     }
 
-    public UvRect FlippedX => new(U1, V0, U0, V1);
+    public UvRect FlipX() => new(U1, V0, U0, V1);
 }

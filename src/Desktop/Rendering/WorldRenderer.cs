@@ -166,7 +166,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Span<Vector3> corners = stackalloc Vector3[4];
         sprite.GetWorldCorners(corners, _camera);
         var uv = _atlas.Get(sprite.SpriteName).Uv;
-        if (sprite.FlipX) uv = uv.FlippedX;
+        if (sprite.FlipX) uv = uv.FlipX();
         Quad(corners[0], corners[1], corners[2], corners[3], uv, sprite.Color);
     }
 
