@@ -12,6 +12,7 @@ internal sealed class DemoAnimator : Component
 {
     private float _sinceReport;
     private int _framesSinceReport;
+    private long _allocatedAtReport = GC.GetAllocatedBytesForCurrentThread();
 
     public Transform Spinner { get; set; } = null!;
     public EImage Radial { get; set; } = null!;
@@ -33,7 +34,10 @@ internal sealed class DemoAnimator : Component
         _sinceReport += Time.UnscaledDeltaTime;
         _framesSinceReport++;
         if (_sinceReport < 2f) return;
-        Console.WriteLine($"render demo: {Primitives} extra primitives, {_sinceReport * 1000f / _framesSinceReport:0.00} ms per frame over {_framesSinceReport} frames");
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        Console.WriteLine($"render demo: {Primitives} extra primitives, {_sinceReport * 1000f / _framesSinceReport:0.00} ms per frame over {_framesSinceReport} frames, "
+            + $"{(allocated - _allocatedAtReport) / _framesSinceReport} bytes allocated per frame");
+        _allocatedAtReport = allocated;
         _sinceReport = 0;
         _framesSinceReport = 0;
     }

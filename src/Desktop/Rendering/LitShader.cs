@@ -10,6 +10,29 @@ namespace Brackwold.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceTransform;
+        layout(location = 12) in vec4 instanceColor;
+        uniform mat4 viewProjection;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 tint;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            // Without shear, the inverse transpose is the matrix over the squared scales.
+            mat3 m = mat3(instanceTransform);
+            vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            worldNormal = m * (vertexNormal / max(squaredScale, vec3(1e-8)));
+            tint = instanceColor;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -19,8 +42,11 @@ internal sealed class LitShader : IDisposable
         uniform mat4 matNormal;
         out vec3 worldPosition;
         out vec3 worldNormal;
+        out vec4 tint;
+        uniform vec4 colDiffuse;
         void main()
         {
+            tint = colDiffuse;
             worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -31,7 +57,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 worldPosition;
         in vec3 worldNormal;
-        uniform vec4 colDiffuse;
+        in vec4 tint;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
@@ -47,9 +73,9 @@ internal sealed class LitShader : IDisposable
             float wrapped = max(dot(n, -sunDirection) * 0.8 + 0.2, 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.22;
-            vec3 color = colDiffuse.rgb * (ambient + sunColor * wrapped) + vec3(rim);
+            vec3 color = tint.rgb * (ambient + sunColor * wrapped) + vec3(rim);
             float fog = clamp((distance(viewPosition, worldPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog * fog), colDiffuse.a);
+            finalColor = vec4(mix(color, fogColor, fog * fog), tint.a);
         }
         """;
 
@@ -61,9 +87,14 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogRange;
 
-    public LitShader()
+    /// <param name="instanced">
+    /// Whether each instance brings its own world matrix (attribute locations 8 to 11) and colour
+    /// (location 12), drawn with the uniform "viewProjection"; otherwise Raylib's per-draw uniforms.
+    /// </param>
+    public LitShader(bool instanced)
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        ViewProjectionLocation = GetShaderLocation(Shader, "viewProjection");
         _sunDirection = GetShaderLocation(Shader, "sunDirection");
         _sunColor = GetShaderLocation(Shader, "sunColor");
         _skyAmbient = GetShaderLocation(Shader, "skyAmbient");
@@ -78,6 +109,8 @@ internal sealed class LitShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    public int ViewProjectionLocation { get; }
 
     /// <summary>Whether the shader compiled; without it primitives draw with Raylib's plain shader.</summary>
     public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();

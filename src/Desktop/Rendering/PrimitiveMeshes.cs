@@ -20,10 +20,10 @@ internal sealed class PrimitiveMeshes : IDisposable
     {
         var lift = Matrix4x4.CreateTranslation(0, -0.5f, 0);
         Set(PrimitiveKind.Box, GenMeshCube(1, 1, 1), Matrix4x4.Identity);
-        Set(PrimitiveKind.Sphere, GenMeshSphere(0.5f, 14, 20), Matrix4x4.Identity);
-        Set(PrimitiveKind.Cylinder, GenMeshCylinder(0.5f, 1, 20), lift);
-        Set(PrimitiveKind.Cone, GenMeshCone(0.5f, 1, 20), lift);
-        Set(PrimitiveKind.Capsule, GenMeshCylinder(0.5f, 1, 20), lift);
+        Set(PrimitiveKind.Sphere, GenMeshSphere(0.5f, 10, 16), Matrix4x4.Identity);
+        Set(PrimitiveKind.Cylinder, GenMeshCylinder(0.5f, 1, 16), lift);
+        Set(PrimitiveKind.Cone, GenMeshCone(0.5f, 1, 16), lift);
+        Set(PrimitiveKind.Capsule, GenMeshCylinder(0.5f, 1, 16), lift);
         Set(PrimitiveKind.Plane, GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
         Set(PrimitiveKind.Quad, GenMeshPlane(1, 1, 1, 1), Matrix4x4.CreateRotationX(-MathF.PI / 2f));
     }

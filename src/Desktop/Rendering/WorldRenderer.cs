@@ -24,7 +24,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private readonly SceneCollector _collector = new();
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = new(instanced: false);
+    private readonly LitShader _instancedShader = new(instanced: true);
+    private readonly InstancedPrimitives _instanced;
     private readonly SpriteAtlas _atlas;
     private readonly SpriteInfo _shadowSprite;
     private readonly SpriteInfo _particleSprite;
@@ -32,12 +34,14 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Camera _camera = null!;
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
+    private Matrix4x4 _viewProjection;
 
     public WorldRenderer(SpriteAtlas atlas)
     {
         _atlas = atlas;
         _shadowSprite = atlas.Get(ProceduralSprites.BlobShadow);
         _particleSprite = atlas.Get(ProceduralSprites.Particle);
+        _instanced = new InstancedPrimitives(_instancedShader);
         _material = LoadMaterialDefault();
         if (_shader.IsValid) _material.Shader = _shader.Shader;
     }
@@ -54,7 +58,10 @@ internal sealed unsafe class WorldRenderer : IDisposable
         DrawnPrimitives = 0;
 
         var sky = camera.ClearColor;
-        _shader.SetView(camera.Transform.Position, new Vector3(sky.R, sky.G, sky.B), camera.Far * 0.35f, camera.Far * 0.9f);
+        var fog = new Vector3(sky.R, sky.G, sky.B);
+        _shader.SetView(camera.Transform.Position, fog, camera.Far * 0.35f, camera.Far * 0.9f);
+        _instancedShader.SetView(camera.Transform.Position, fog, camera.Far * 0.35f, camera.Far * 0.9f);
+        _viewProjection = CameraMatrices.ToRaylib(camera.ViewMatrix * camera.ProjectionMatrix);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -88,7 +95,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        foreach (var item in block.Opaque) DrawMesh(item);
+        DrawOpaque(block.Opaque);
 
         // Flat things over the opaque ones: they test depth but write none, so they never hide
         // each other by depth, only by their order.
@@ -115,6 +122,37 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOpaque(List<MeshItem> items)
+    {
+        if (!_instanced.IsAvailable)
+        {
+            foreach (var item in items) DrawMesh(item);
+            return;
+        }
+        foreach (var item in items)
+        {
+            var m = item.LocalToWorld;
+            // Mirrored instances wind the other way: they draw on their own.
+            if (m.GetDeterminant() < 0f)
+            {
+                DrawMesh(item);
+                continue;
+            }
+            var kind = item.Renderer.Primitive;
+            if (kind == PrimitiveKind.Capsule)
+            {
+                PrimitiveMeshes.CapsuleParts(m, out var cylinder, out var bottom, out var top);
+                if (cylinder.M22 > 1e-4f) _instanced.Add(PrimitiveKind.Cylinder, cylinder * m, item.Color);
+                _instanced.Add(PrimitiveKind.Sphere, bottom * m, item.Color);
+                _instanced.Add(PrimitiveKind.Sphere, top * m, item.Color);
+            }
+            else _instanced.Add(kind, _meshes.Local(kind) * m, item.Color);
+            DrawnPrimitives++;
+        }
+        Rlgl.SetCullFace(CullFront);
+        _instanced.Flush(_meshes, _viewProjection);
     }
 
     private void DrawMesh(in MeshItem item)
@@ -207,7 +245,9 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         // The material's maps are ours; its shader is the lit one, unloaded below.
         MemFree(_material.Maps);
+        _instanced.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
     }
 }
