@@ -35,6 +35,12 @@ public sealed record DesktopOptions
     /// <summary>Set by --check-content: validate the content (of <see cref="ContentDirectory"/> or the shipped one), report, exit.</summary>
     public bool CheckContent { get; init; }
 
+    /// <summary>Set by --render-demo: show the renderer's demo scene instead of the game (a developer's aid, not in --help).</summary>
+    public bool RenderDemo { get; init; }
+
+    /// <summary>Extra primitives in the demo scene, to measure frame times (--render-demo N).</summary>
+    public int DemoPrimitives { get; init; }
+
     /// <summary>Set by --help: the caller prints <see cref="Usage"/> and exits.</summary>
     public bool ShowHelp { get; init; }
 
@@ -73,6 +79,15 @@ public sealed record DesktopOptions
                 case "--help":
                 case "-h":
                     options = options with { ShowHelp = true };
+                    continue;
+                case "--render-demo":
+                    options = options with { RenderDemo = true };
+                    // The count is optional: the next word is it when it is a number.
+                    if (i + 1 < args.Count && TryPositive(args[i + 1], out var primitives))
+                    {
+                        options = options with { DemoPrimitives = primitives };
+                        i++;
+                    }
                     continue;
                 case "--check-content":
                     options = options with { CheckContent = true };

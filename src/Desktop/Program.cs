@@ -15,6 +15,13 @@ if (options.ShowHelp)
     return ExitCodes.Ok;
 }
 
+if (options.RenderDemo)
+{
+    var demoWorld = new World();
+    var demo = new EngineFrameDriver(demoWorld, w => Brackwold.Desktop.Rendering.RenderDemo.Build(w, options.DemoPrimitives), options.Headless);
+    return new DesktopHost(options).Run(demo);
+}
+
 var contentDirectory = options.ContentDirectory ?? ContentLoader.DefaultDirectory;
 if (options.CheckContent)
     return ContentCheck.Run(contentDirectory, Console.Out) == 0 ? ExitCodes.Ok : ExitCodes.BadContent;

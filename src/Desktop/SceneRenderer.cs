@@ -1,26 +1,51 @@
+using Brackwold.Desktop.Rendering;
 using Brackwold.Engine;
 using static Raylib_cs.Raylib;
 
 namespace Brackwold.Desktop;
 
 /// <summary>
-/// Draws what the world holds. For now the main camera's clear colour (or the title over the sky
-/// while no scene has a camera); the world and the UI roots are drawn here as the renderer grows.
+/// Draws what the world holds: the 3D world through the main camera (or the title over the sky
+/// while no scene has a camera), then the UI roots bottom to top. Fonts, sprites, meshes and the
+/// shader are made once, when the renderer is made (the window must be open), and the world's
+/// labels are measured with the real font from then on.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly World _world;
+    private readonly SpriteAtlas _atlas;
+    private readonly FontSet _fonts;
+    private readonly WorldRenderer _worldRenderer;
+    private readonly UIRenderer _uiRenderer;
 
-    public SceneRenderer(World world) => _world = world;
+    public SceneRenderer(World world)
+    {
+        _world = world;
+        _atlas = new SpriteAtlas(AtlasImage.Paint(ProceduralSprites.All));
+        _fonts = new FontSet(FontSet.DefaultAssetsDirectory);
+        _worldRenderer = new WorldRenderer(_atlas);
+        _uiRenderer = new UIRenderer(_atlas, _fonts);
+        world.UI().TextMeasurer = _fonts.Measurer;
+    }
+
+    /// <summary>The primitives the last frame drew (a measure for the demo and the bench).</summary>
+    public int DrawnPrimitives => _worldRenderer.DrawnPrimitives;
 
     public void Draw()
     {
+        // Layout places transforms, so it runs before the scene is locked for drawing.
+        _world.UI().UpdateLayout();
         _world.BeginDraw();
         try
         {
             var camera = Cameras.Main(_world);
             if (camera == null) SplashFrameDriver.DrawSplash(_world.Clock.ScreenWidth, _world.Clock.ScreenHeight);
-            else ClearBackground(ToRaylib(camera.ClearColor));
+            else
+            {
+                ClearBackground(ToRaylib(camera.ClearColor));
+                _worldRenderer.Draw(_world, camera);
+            }
+            _uiRenderer.Draw(_world);
         }
         finally
         {
@@ -36,5 +61,8 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _worldRenderer.Dispose();
+        _fonts.Dispose();
+        _atlas.Dispose();
     }
 }

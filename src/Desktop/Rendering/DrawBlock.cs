@@ -1,0 +1,84 @@
+using System.Numerics;
+using Brackwold.Engine;
+
+namespace Brackwold.Desktop.Rendering;
+
+/// <summary>
+/// What one block of the world draws: the ungrouped renderers, or the renderers of one
+/// draw-order group. Lists are kept and cleared, not rebuilt, from frame to frame.
+/// </summary>
+internal sealed class DrawBlock
+{
+    public readonly List<MeshItem> Opaque = new();
+    public readonly List<MeshItem> Transparent = new();
+    public readonly List<SpriteItem> Sprites = new();
+    public readonly List<ParticleEffect> Particles = new();
+
+    public int SortingOrder;
+
+    /// <summary>The order in which the walk met the group: breaks ties of <see cref="SortingOrder"/>.</summary>
+    public int Sequence;
+
+    public bool IsEmpty => Opaque.Count == 0 && Transparent.Count == 0 && Sprites.Count == 0 && Particles.Count == 0;
+
+    public void Clear(int sortingOrder, int sequence)
+    {
+        Opaque.Clear();
+        Transparent.Clear();
+        Sprites.Clear();
+        Particles.Clear();
+        SortingOrder = sortingOrder;
+        Sequence = sequence;
+    }
+}
+
+/// <summary>A primitive to draw: its renderer, its world matrix (row vectors), and its depth in front of the camera.</summary>
+internal struct MeshItem
+{
+    public MeshRenderer Renderer;
+    public Matrix4x4 LocalToWorld;
+    public Color Color;
+    public float Depth;
+}
+
+/// <summary>A world sprite to draw, with the keys it is sorted by.</summary>
+internal struct SpriteItem
+{
+    public WorldSprite Sprite;
+    public int SortingOrder;
+    public float Depth;
+    public int Sequence;
+}
+
+/// <summary>Sprites: lower sorting order first, then far to near, then in the order they were met.</summary>
+internal sealed class SpriteOrder : IComparer<SpriteItem>
+{
+    public static readonly SpriteOrder Instance = new();
+
+    public int Compare(SpriteItem a, SpriteItem b)
+    {
+        if (a.SortingOrder != b.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+        if (a.Depth != b.Depth) return b.Depth.CompareTo(a.Depth);
+        return a.Sequence.CompareTo(b.Sequence);
+    }
+}
+
+/// <summary>Transparent primitives: far to near.</summary>
+internal sealed class FarToNear : IComparer<MeshItem>
+{
+    public static readonly FarToNear Instance = new();
+
+    public int Compare(MeshItem a, MeshItem b) => b.Depth.CompareTo(a.Depth);
+}
+
+/// <summary>Groups: by sorting order, then in the order the walk met them.</summary>
+internal sealed class BlockOrder : IComparer<DrawBlock>
+{
+    public static readonly BlockOrder Instance = new();
+
+    public int Compare(DrawBlock? a, DrawBlock? b)
+    {
+        if (a!.SortingOrder != b!.SortingOrder) return a.SortingOrder.CompareTo(b.SortingOrder);
+        return a.Sequence.CompareTo(b.Sequence);
+    }
+}

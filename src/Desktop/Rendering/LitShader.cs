@@ -1,0 +1,132 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Brackwold.Desktop.Rendering;
+
+/// <summary>
+/// The lighting of the 3D primitives: a sun (wrapped diffuse), a sky/ground ambient, a little
+/// rim light and fog towards the sky colour far away. GLSL 330 kept simple enough for software GL.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string InstancedVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceTransform;
+        layout(location = 12) in vec4 instanceColor;
+        uniform mat4 viewProjection;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 tint;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            // Without shear, the inverse transpose is the matrix over the squared scales.
+            mat3 m = mat3(instanceTransform);
+            vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            worldNormal = m * (vertexNormal / max(squaredScale, vec3(1e-8)));
+            tint = instanceColor;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 tint;
+        uniform vec4 colDiffuse;
+        void main()
+        {
+            tint = colDiffuse;
+            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 tint;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            vec3 toView = normalize(viewPosition - worldPosition);
+            float wrapped = max(dot(n, -sunDirection) * 0.8 + 0.2, 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.22;
+            vec3 color = tint.rgb * (ambient + sunColor * wrapped) + vec3(rim);
+            float fog = clamp((distance(viewPosition, worldPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(color, fogColor, fog * fog), tint.a);
+        }
+        """;
+
+    private readonly int _sunDirection;
+    private readonly int _sunColor;
+    private readonly int _skyAmbient;
+    private readonly int _groundAmbient;
+    private readonly int _viewPosition;
+    private readonly int _fogColor;
+    private readonly int _fogRange;
+
+    /// <param name="instanced">
+    /// Whether each instance brings its own world matrix (attribute locations 8 to 11) and colour
+    /// (location 12), drawn with the uniform "viewProjection"; otherwise Raylib's per-draw uniforms.
+    /// </param>
+    public LitShader(bool instanced)
+    {
+        Shader = LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        ViewProjectionLocation = GetShaderLocation(Shader, "viewProjection");
+        _sunDirection = GetShaderLocation(Shader, "sunDirection");
+        _sunColor = GetShaderLocation(Shader, "sunColor");
+        _skyAmbient = GetShaderLocation(Shader, "skyAmbient");
+        _groundAmbient = GetShaderLocation(Shader, "groundAmbient");
+        _viewPosition = GetShaderLocation(Shader, "viewPosition");
+        _fogColor = GetShaderLocation(Shader, "fogColor");
+        _fogRange = GetShaderLocation(Shader, "fogRange");
+        SetVector(_sunDirection, Vector3.Normalize(new Vector3(0.45f, -1f, 0.55f)));
+        SetVector(_sunColor, new Vector3(0.78f, 0.74f, 0.66f));
+        SetVector(_skyAmbient, new Vector3(0.52f, 0.58f, 0.68f));
+        SetVector(_groundAmbient, new Vector3(0.34f, 0.31f, 0.29f));
+    }
+
+    public Shader Shader { get; }
+
+    public int ViewProjectionLocation { get; }
+
+    /// <summary>Whether the shader compiled; without it primitives draw with Raylib's plain shader.</summary>
+    public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
+
+    /// <summary>Once per frame: where the camera is and what the far distance fades into.</summary>
+    public void SetView(Vector3 cameraPosition, Vector3 fogColor, float fogStart, float fogEnd)
+    {
+        SetVector(_viewPosition, cameraPosition);
+        SetVector(_fogColor, fogColor);
+        SetShaderValue(Shader, _fogRange, new Vector2(fogStart, fogEnd), ShaderUniformDataType.Vec2);
+    }
+
+    private void SetVector(int location, Vector3 value) => SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+    public void Dispose()
+    {
+        if (IsValid) UnloadShader(Shader);
+    }
+}

@@ -1,0 +1,253 @@
+using System.Numerics;
+using Brackwold.Engine;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EColor = Brackwold.Engine.Color;
+
+namespace Brackwold.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D world through one camera. Each block (the ungrouped renderers, then every
+/// draw-order group over the depth of what came before) draws its opaque primitives, then the
+/// blob shadows, its sprites and its transparent primitives far to near, then particles.
+/// <para>
+/// The engine's view matrix mirrors z, which turns the winding of every triangle: faces that
+/// look at the camera wind clockwise on the screen, so the culled face is the GL front face.
+/// </para>
+/// </summary>
+internal sealed unsafe class WorldRenderer : IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+    private const float ShadowHeight = 0.01f;
+    private const float ShadowAlpha = 0.6f;
+
+    private readonly SceneCollector _collector = new();
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly LitShader _shader = new(instanced: false);
+    private readonly LitShader _instancedShader = new(instanced: true);
+    private readonly InstancedPrimitives _instanced;
+    private readonly SpriteAtlas _atlas;
+    private readonly SpriteInfo _shadowSprite;
+    private readonly SpriteInfo _particleSprite;
+    private Material _material;
+    private Camera _camera = null!;
+    private Vector3 _cameraRight;
+    private Vector3 _cameraUp;
+    private Matrix4x4 _viewProjection;
+
+    public WorldRenderer(SpriteAtlas atlas)
+    {
+        _atlas = atlas;
+        _shadowSprite = atlas.Get(ProceduralSprites.BlobShadow);
+        _particleSprite = atlas.Get(ProceduralSprites.Particle);
+        _instanced = new InstancedPrimitives(_instancedShader);
+        _material = LoadMaterialDefault();
+        if (_shader.IsValid) _material.Shader = _shader.Shader;
+    }
+
+    /// <summary>Primitives drawn in the last frame (a capsule counts once).</summary>
+    public int DrawnPrimitives { get; private set; }
+
+    public void Draw(World world, Camera camera)
+    {
+        _camera = camera;
+        _cameraRight = camera.Transform.Right;
+        _cameraUp = camera.Transform.Up;
+        _collector.Collect(world, camera);
+        DrawnPrimitives = 0;
+
+        var sky = camera.ClearColor;
+        var fog = new Vector3(sky.R, sky.G, sky.B);
+        _shader.SetView(camera.Transform.Position, fog, camera.Far * 0.35f, camera.Far * 0.9f);
+        _instancedShader.SetView(camera.Transform.Position, fog, camera.Far * 0.35f, camera.Far * 0.9f);
+        _viewProjection = CameraMatrices.ToRaylib(camera.ViewMatrix * camera.ProjectionMatrix);
+
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(CameraMatrices.Projection(camera));
+        Rlgl.SetMatrixModelView(CameraMatrices.View(camera));
+        Rlgl.EnableDepthTest();
+        try
+        {
+            DrawBlock(_collector.Ungrouped);
+            foreach (var group in _collector.Groups)
+            {
+                // A group draws above everything before it, and in depth order within itself.
+                GlNative.ClearDepth();
+                DrawBlock(group);
+            }
+        }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetCullFace(CullBack);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableDepthTest();
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedModelview);
+        }
+    }
+
+    private void DrawBlock(DrawBlock block)
+    {
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        DrawOpaque(block.Opaque);
+
+        // Flat things over the opaque ones: they test depth but write none, so they never hide
+        // each other by depth, only by their order.
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        GlNative.SetDepthOffset(-1f, -4f);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_atlas.Texture.Id);
+        foreach (var item in block.Opaque) DrawShadow(item);
+        foreach (var item in block.Transparent) DrawShadow(item);
+        foreach (var item in block.Sprites) DrawSprite(item.Sprite);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        GlNative.SetDepthOffset(0f, 0f);
+
+        Rlgl.EnableBackfaceCulling();
+        foreach (var item in block.Transparent) DrawMesh(item);
+
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.SetTexture(_atlas.Texture.Id);
+        foreach (var effect in block.Particles) DrawParticles(effect);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+        Rlgl.EnableDepthMask();
+    }
+
+    private void DrawOpaque(List<MeshItem> items)
+    {
+        if (!_instanced.IsAvailable)
+        {
+            foreach (var item in items) DrawMesh(item);
+            return;
+        }
+        foreach (var item in items)
+        {
+            var m = item.LocalToWorld;
+            // Mirrored instances wind the other way: they draw on their own.
+            if (m.GetDeterminant() < 0f)
+            {
+                DrawMesh(item);
+                continue;
+            }
+            var kind = item.Renderer.Primitive;
+            if (kind == PrimitiveKind.Capsule)
+            {
+                PrimitiveMeshes.CapsuleParts(m, out var cylinder, out var bottom, out var top);
+                if (cylinder.M22 > 1e-4f) _instanced.Add(PrimitiveKind.Cylinder, cylinder * m, item.Color);
+                _instanced.Add(PrimitiveKind.Sphere, bottom * m, item.Color);
+                _instanced.Add(PrimitiveKind.Sphere, top * m, item.Color);
+            }
+            else _instanced.Add(kind, _meshes.Local(kind) * m, item.Color);
+            DrawnPrimitives++;
+        }
+        Rlgl.SetCullFace(CullFront);
+        _instanced.Flush(_meshes, _viewProjection);
+    }
+
+    private void DrawMesh(in MeshItem item)
+    {
+        var m = item.LocalToWorld;
+        // A mirroring transform (a negative scale) turns the winding once more.
+        Rlgl.SetCullFace(m.GetDeterminant() < 0f ? CullBack : CullFront);
+        _material.Maps[0].Color = SceneRenderer.ToRaylib(item.Color);
+        var kind = item.Renderer.Primitive;
+        if (kind == PrimitiveKind.Capsule)
+        {
+            PrimitiveMeshes.CapsuleParts(m, out var cylinder, out var bottom, out var top);
+            if (cylinder.M22 > 1e-4f) Draw(_meshes.Mesh(PrimitiveKind.Cylinder), cylinder * m);
+            Draw(_meshes.Mesh(PrimitiveKind.Sphere), bottom * m);
+            Draw(_meshes.Mesh(PrimitiveKind.Sphere), top * m);
+        }
+        else
+        {
+            Draw(_meshes.Mesh(kind), _meshes.Local(kind) * m);
+        }
+        DrawnPrimitives++;
+    }
+
+    private void Draw(Mesh mesh, Matrix4x4 localToWorld) => Raylib.DrawMesh(mesh, _material, CameraMatrices.ToRaylib(localToWorld));
+
+    private void DrawShadow(in MeshItem item)
+    {
+        var renderer = item.Renderer;
+        if (!renderer.CastShadows || renderer.Primitive is PrimitiveKind.Plane or PrimitiveKind.Quad) return;
+        var m = item.LocalToWorld;
+        // The unit shape's box in the world: its footprint and how high its bottom floats.
+        var extentX = 0.5f * (MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31));
+        var extentY = 0.5f * (MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32));
+        var extentZ = 0.5f * (MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33));
+        var bottom = m.M42 - extentY;
+        if (bottom < -0.05f) return;
+        var lift = MathF.Max(0f, bottom);
+        var fade = Math.Clamp(1f - lift / 4f, 0f, 1f);
+        if (fade <= 0f) return;
+        var radius = MathF.Max(extentX, extentZ) * 1.45f * (0.7f + 0.3f * fade);
+        var center = new Vector3(m.M41, ShadowHeight, m.M43);
+        var color = new EColor(0f, 0f, 0f, ShadowAlpha * fade * item.Color.A);
+        Quad(center + new Vector3(-radius, 0, -radius), center + new Vector3(-radius, 0, radius),
+            center + new Vector3(radius, 0, radius), center + new Vector3(radius, 0, -radius), _shadowSprite.Uv, color);
+    }
+
+    private void DrawSprite(WorldSprite sprite)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        sprite.GetWorldCorners(corners, _camera);
+        var uv = _atlas.Get(sprite.SpriteName).Uv;
+        if (sprite.FlipX) uv = uv.FlipX();
+        Quad(corners[0], corners[1], corners[2], corners[3], uv, sprite.Color);
+    }
+
+    private void DrawParticles(ParticleEffect effect)
+    {
+        var particles = effect.Particles;
+        var uv = _particleSprite.Uv;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            var color = particles[i].Color;
+            if (color.A <= 0f) continue;
+            var half = effect.WorldSize(i) * 0.5f;
+            if (half <= 0f) continue;
+            var p = effect.WorldPosition(i);
+            var right = _cameraRight * half;
+            var up = _cameraUp * half;
+            Quad(p - right - up, p - right + up, p + right + up, p + right - up, uv, color);
+        }
+    }
+
+    // Corners: bottom left, top left, top right, bottom right.
+    private static void Quad(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, UvRect uv, EColor color)
+    {
+        var c = SceneRenderer.ToRaylib(color);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(uv.U0, uv.V0);
+        Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
+        Rlgl.TexCoord2f(uv.U0, uv.V1);
+        Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
+        Rlgl.TexCoord2f(uv.U1, uv.V1);
+        Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
+        Rlgl.TexCoord2f(uv.U1, uv.V0);
+        Rlgl.Vertex3f(br.X, br.Y, br.Z);
+    }
+
+    public void Dispose()
+    {
+        // The material's maps are ours; its shader is the lit one, unloaded below.
+        MemFree(_material.Maps);
+        _instanced.Dispose();
+        _meshes.Dispose();
+        _shader.Dispose();
+        _instancedShader.Dispose();
+    }
+}
