@@ -61,11 +61,14 @@ internal sealed class SceneCollector
         }
     }
 
+    private readonly List<GameObject> _roots = new();
+
     private void WalkScene(Scene scene)
     {
         if (!scene.IsLoaded || scene.RootCount == 0) return;
-        var roots = scene.GetRootGameObjects();
-        for (var i = 0; i < roots.Count; i++) Walk(roots[i].Transform, Ungrouped);
+        scene.GetRootGameObjects(_roots);
+        for (var i = 0; i < _roots.Count; i++) Walk(_roots[i].Transform, Ungrouped);
+        _roots.Clear();
     }
 
     private void Walk(Transform transform, DrawBlock block)

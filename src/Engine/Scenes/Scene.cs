@@ -24,8 +24,15 @@ public sealed class Scene
     public List<GameObject> GetRootGameObjects()
     {
         var list = new List<GameObject>(RootTransforms.Count);
-        foreach (var t in RootTransforms) list.Add(t.GameObject);
+        GetRootGameObjects(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the root objects, without allocating.</summary>
+    public void GetRootGameObjects(List<GameObject> results)
+    {
+        results.Clear();
+        foreach (var t in RootTransforms) results.Add(t.GameObject);
     }
 
     /// <summary>Makes a root object in this scene.</summary>

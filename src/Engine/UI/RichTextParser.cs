@@ -125,7 +125,8 @@ public static class RichTextParser
         if (name.Equals("size", StringComparison.OrdinalIgnoreCase))
         {
             if (closing) return Make(TagKind.Size, out tag, eq < 0);
-            if (value.IsEmpty || !TryParseSize(value, 1f, 1f, out _)) return false;
+            // Only the form is checked here: a relative step is judged against the size in force when applied.
+            if (value.IsEmpty || !TryParseSize(value, float.MaxValue, float.MaxValue, out _)) return false;
             tag = new Tag(TagKind.Size, false, default, value.ToString());
             return true;
         }
@@ -153,7 +154,7 @@ public static class RichTextParser
                 else if (colors.Count > 0) colors.RemoveAt(colors.Count - 1);
                 break;
             case TagKind.Size:
-                if (!tag.Closing && TryParseSize(tag.SizeValue, currentSize, baseSize, out var size)) sizes.Add(size);
+                if (!tag.Closing) sizes.Add(TryParseSize(tag.SizeValue, currentSize, baseSize, out var size) ? size : 0f);
                 else if (tag.Closing && sizes.Count > 0) sizes.RemoveAt(sizes.Count - 1);
                 break;
         }

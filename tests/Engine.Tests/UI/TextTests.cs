@@ -16,6 +16,7 @@ public class TextTests
     [InlineData("<size=30>Big</size><b>Bold</b>", "Big@0:30:- | Bold@0:20:-:b")]
     [InlineData("<b><color=#0000FF>x<size=10>s</size></color>!</b>", "x@0:20:0000FFFF:b | s@0:10:0000FFFF:b | !@0:20:-:b")]
     [InlineData("<size=150%>p</size><size=+4>q", "p@0:30:- | q@0:24:-")]
+    [InlineData("<size=-14>t</size><size=40><size=-15>u", "t@0:6:- | u@0:25:-")]
     [InlineData("one\n<i>two</i>\n\nfour", "one@0:20:- | two@1:20:-:i | four@3:20:-")]
     [InlineData("a<unknown>b<color=#GG0000>c", "a<unknown>b<color=#GG0000>c@0:20:-")]
     [InlineData("1 < 2 and </color>3 > 2", "1 < 2 and 3 > 2@0:20:-")]
