@@ -15,12 +15,27 @@ public class SandboxPlanTests
 
         Assert.Empty(problems);
         Assert.NotNull(plan);
-        var player = new SquadsGrid(plan.Game.Grid);
+        var player = new SquadsGrid(plan.PlayerGridConfig());
         var enemy = new SquadsGrid(plan.EnemyGridConfig());
         Assert.Empty(plan.PlaceOn(player, enemy));
         Assert.Equal(plan.Player.Count, player.SquadsCount);
         Assert.Equal(plan.Enemy.Count, enemy.SquadsCount);
         Assert.Same(Content.Get<SquadConfig>("Tower1"), plan.Enemy[^1].Squad);
+    }
+
+    [Theory]
+    [InlineData("forty.json", 20, 20)]
+    [InlineData("large.json", 100, 100)]
+    public void The_measuring_sandboxes_hold_their_unit_counts(string file, int playerUnits, int enemyUnits)
+    {
+        var plan = SandboxPlan.Load(Path.Combine(AppContext.BaseDirectory, "sandbox", file), Content, out var problems)!;
+        Assert.Empty(problems);
+        var player = new SquadsGrid(plan.PlayerGridConfig());
+        var enemy = new SquadsGrid(plan.EnemyGridConfig());
+
+        Assert.Empty(plan.PlaceOn(player, enemy));
+        Assert.Equal(playerUnits, player.RunUnits().Count);
+        Assert.Equal(enemyUnits, enemy.RunUnits().Count);
     }
 
     [Fact]

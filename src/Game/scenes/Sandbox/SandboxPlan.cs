@@ -18,6 +18,9 @@ public sealed class SandboxPlan
     public required GameConfig Game { get; init; }
     public required LocationConfig? Location { get; init; }
     public required Vector2Int EnemyGridSize { get; init; }
+
+    /// <summary>A full player grid of this size instead of the game's own, for big sandbox fights.</summary>
+    public Vector2Int? PlayerGridSize { get; init; }
     public required IReadOnlyList<SandboxSquad> Player { get; init; }
     public required IReadOnlyList<SandboxSquad> Enemy { get; init; }
 
@@ -58,19 +61,30 @@ public sealed class SandboxPlan
         }
         if (data.EnemyGridSize.X < 1 || data.EnemyGridSize.Y < 1)
             problems.Add($"{file}: EnemyGridSize: needs at least one column and one row, not {data.EnemyGridSize}");
+        if (data.PlayerGridSize is { } size && (size.X < 1 || size.Y < 1))
+            problems.Add($"{file}: PlayerGridSize: needs at least one column and one row, not {size}");
         var player = Resolve(file, "Player", data.Player, content, problems);
         var enemy = Resolve(file, "Enemy", data.Enemy, content, problems);
         if (problems.Count > 0) return null;
-        return new SandboxPlan { Game = game, Location = location, EnemyGridSize = data.EnemyGridSize, Player = player, Enemy = enemy };
+        return new SandboxPlan
+        {
+            Game = game, Location = location, EnemyGridSize = data.EnemyGridSize, PlayerGridSize = data.PlayerGridSize,
+            Player = player, Enemy = enemy,
+        };
     }
 
-    /// <summary>A fresh empty enemy grid of the plan's size: every cell of a wave grid exists.</summary>
+    /// <summary>The enemy grid: a full grid of the plan's size (every cell of a wave grid exists).</summary>
     public WaveConfig EnemyGridConfig() => new()
     {
         Name = "SandboxEnemyGrid",
         Size = EnemyGridSize,
         CellSize = Game.Grid.CellSize,
     };
+
+    /// <summary>The player grid: the game's own, or a full grid of <see cref="PlayerGridSize"/>.</summary>
+    public GridConfig PlayerGridConfig() => PlayerGridSize is { } size
+        ? new WaveConfig { Name = "SandboxPlayerGrid", Size = size, CellSize = Game.Grid.CellSize }
+        : Game.Grid;
 
     /// <summary>
     /// Puts the plan's squads on the two grids, in file order, as a wave places its enemies.
@@ -118,6 +132,7 @@ public sealed class SandboxPlan
     {
         public string? Location;
         public Vector2Int EnemyGridSize = new(5, 4);
+        public Vector2Int? PlayerGridSize;
         public List<Place>? Player;
         public List<Place>? Enemy;
 
