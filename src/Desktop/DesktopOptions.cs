@@ -41,6 +41,14 @@ public sealed record DesktopOptions
     /// <summary>Extra primitives in the demo scene, to measure frame times (--render-demo N).</summary>
     public int DemoPrimitives { get; init; }
 
+    /// <summary>Set by --sandbox: watch the fight of two grids; the file names them (null: the shipped sandbox).</summary>
+    public bool Sandbox { get; init; }
+
+    public string? SandboxFile { get; init; }
+
+    /// <summary>Set by --frame-times: run unthrottled and print the median and 95th percentile frame time at exit.</summary>
+    public bool FrameTimes { get; init; }
+
     /// <summary>Set by --help: the caller prints <see cref="Usage"/> and exits.</summary>
     public bool ShowHelp { get; init; }
 
@@ -61,6 +69,9 @@ public sealed record DesktopOptions
                              the report and exit: 0 when they are sound, 4 when not
           --width W          window width in pixels (default 540)
           --height H         window height in pixels (default 960)
+          --sandbox [FILE]   watch two grids fight (the shipped sandbox, or FILE); Space starts,
+                             R restarts; with --headless, print the winner and the fight's length
+          --frame-times      no frame cap; print the median and 95th percentile frame time at exit
           --help             show this text
         """;
 
@@ -88,6 +99,14 @@ public sealed record DesktopOptions
                         options = options with { DemoPrimitives = primitives };
                         i++;
                     }
+                    continue;
+                case "--frame-times":
+                    options = options with { FrameTimes = true };
+                    continue;
+                case "--sandbox":
+                    options = options with { Sandbox = true };
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        options = options with { SandboxFile = args[++i] };
                     continue;
                 case "--check-content":
                     options = options with { CheckContent = true };

@@ -26,8 +26,10 @@ internal sealed class WindowLoop
                 return NoWindow(reason);
 
             SetTraceLogLevel(TraceLogLevel.Warning);
-            SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow
-                | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+            // Measured runs are not held back to the display's rate.
+            if (!_options.FrameTimes) flags |= ConfigFlags.VSyncHint;
+            SetConfigFlags(flags);
             InitWindow(_options.Width, _options.Height, WindowTitle);
         }
         if (!IsWindowReady())
@@ -35,7 +37,7 @@ internal sealed class WindowLoop
 
         try
         {
-            SetTargetFPS(TargetFps);
+            SetTargetFPS(_options.FrameTimes ? 0 : TargetFps);
             return RunFrames(driver);
         }
         finally
@@ -50,12 +52,14 @@ internal sealed class WindowLoop
         var screenshot = _options.ScreenshotPath is null ? null : Path.GetFullPath(_options.ScreenshotPath);
         var exitCode = ExitCodes.Ok;
 
+        var times = _options.FrameTimes ? new FrameTimes() : null;
         driver.Start(GetScreenWidth(), GetScreenHeight());
         try
         {
             // Escape and the close button both make WindowShouldClose true.
             for (var frame = 1; !WindowShouldClose(); frame++)
             {
+                times?.BeginFrame();
                 if (IsKeyPressed(KeyboardKey.F11))
                     ToggleBorderlessWindowed();
 
@@ -67,6 +71,7 @@ internal sealed class WindowLoop
                 if (last && screenshot is not null)
                     exitCode = Save(screenshot);
                 EndDrawing();
+                times?.EndFrame();
 
                 if (last)
                     break;
@@ -76,6 +81,7 @@ internal sealed class WindowLoop
         {
             driver.Stop();
         }
+        if (times != null) Console.WriteLine(times.Summary());
         return exitCode;
     }
 

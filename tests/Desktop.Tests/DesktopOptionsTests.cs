@@ -18,6 +18,9 @@ public class DesktopOptionsTests
         { "check the shipped content", ["--check-content"], new DesktopOptions { CheckContent = true } },
         { "check a folder", ["--check-content", "mods/hard"], new DesktopOptions { CheckContent = true, ContentDirectory = "mods/hard" } },
         { "check, then another option", ["--check-content", "--seed", "3"], new DesktopOptions { CheckContent = true, Seed = 3 } },
+        { "the shipped sandbox", ["--sandbox", "--frames", "9"], new DesktopOptions { Sandbox = true, Frames = 9 } },
+        { "a sandbox file", ["--sandbox", "big.json"], new DesktopOptions { Sandbox = true, SandboxFile = "big.json" } },
+        { "frame times", ["--frame-times"], new DesktopOptions { FrameTimes = true } },
     };
 
     [Theory]
