@@ -1,0 +1,107 @@
+using System.Numerics;
+using Battle;
+using Brackwold.Engine;
+using Brackwold.Logic;
+using tarnwick;
+
+namespace Brackwold.View;
+
+/// <summary>
+/// The badge over a squad: its damage and health and a row of rank marks. It stands centred over
+/// the squad's width, one row beyond its last row, and fades out when the fight starts.
+/// </summary>
+public class SquadStatsView : Component
+{
+    public const float HideSeconds = 0.2f;
+
+    private TextWithIcon? _damageText;
+    private TextWithIcon? _armorText;
+    private UIGroup? _group;
+    private RectTransform? _ranksParent;
+    private Template<RectTransform>? _rankIconTemplate;
+    private Squad? _squad;
+    private float _rankSpacing;
+
+    /// <summary>The damage label (authored).</summary>
+    public TextWithIcon? DamageText
+    {
+        get => _damageText;
+        set => _damageText = value;
+    }
+
+    /// <summary>The health label (authored).</summary>
+    public TextWithIcon? ArmorText
+    {
+        get => _armorText;
+        set => _armorText = value;
+    }
+
+    /// <summary>The opacity of the whole badge (authored).</summary>
+    public UIGroup? Group
+    {
+        get => _group;
+        set => _group = value;
+    }
+
+    /// <summary>Holder of the rank marks (authored).</summary>
+    public RectTransform? RanksParent
+    {
+        get => _ranksParent;
+        set => _ranksParent = value;
+    }
+
+    /// <summary>One rank mark (authored).</summary>
+    public Template<RectTransform>? RankIconTemplate
+    {
+        get => _rankIconTemplate;
+        set => _rankIconTemplate = value;
+    }
+
+    /// <summary>Distance between the centres of neighbouring rank marks, in the badge's units (authored).</summary>
+    public float RankSpacing
+    {
+        get => _rankSpacing;
+        set => _rankSpacing = value;
+    }
+
+    public Squad? Squad => _squad;
+
+    public void Init(Squad squad, float cellSize)
+    {
+        ArgumentNullException.ThrowIfNull(squad);
+        _squad = squad;
+        var size = squad.Size;
+        Transform.LocalPosition = new Vector3((size.X * 0.5f - 0.5f) * cellSize, 0f, size.Y * cellSize);
+
+        _damageText?.SetFloat(squad.GetAllParam(UnitParamType.Damage, 0));
+        // The shield shows the squad's health.
+        _armorText?.SetFloat(squad.GetAllParam(UnitParamType.Health, 0));
+
+        BuildRanks(squad.Config.Rank);
+    }
+
+    /// <summary>Fades the badge out.</summary>
+    public void Hide()
+    {
+        var group = _group;
+        if (group == null || group.IsDestroyed) return;
+        World.Tweens().Kill(group);
+        Tweens.To(World, () => group.Alpha, a => group.Alpha = a, 0f, HideSeconds).SetTarget(group);
+    }
+
+    private void BuildRanks(int rank)
+    {
+        var parent = _ranksParent;
+        if (parent == null) return;
+        foreach (var child in parent.Transform.Children.ToArray()) World.Destroy(child.GameObject);
+        if (_rankIconTemplate != null)
+        {
+            for (var k = 0; k < rank; k++)
+            {
+                var icon = _rankIconTemplate.Clone(World, parent.Transform);
+                icon.AnchoredPosition = new Vector2((k - (rank - 1) * 0.5f) * _rankSpacing, icon.AnchoredPosition.Y);
+            }
+        }
+        parent.GameObject.SetActive(rank > 0);
+    }
+}

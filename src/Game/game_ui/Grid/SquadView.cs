@@ -1,0 +1,162 @@
+using System.Numerics;
+using Brackwold.Engine;
+using Brackwold.Logic;
+
+namespace Brackwold.View;
+
+/// <summary>
+/// The scene side of one squad: a unit view per unit, the stats badge, and a draw-order group that
+/// lifts the squad above the others while it is dragged. It follows the squad's events and goes
+/// with the squad.
+/// </summary>
+public class SquadView : Component, ISquadView
+{
+    public const string NamePrefix = "Squad_";
+
+    /// <summary>Seconds a squad takes to glide to a new cell.</summary>
+    public const float MoveSeconds = 0.2f;
+
+    private Template<UnitView>? _unitTemplate;
+    private SquadStatsView? _squadStats;
+    private DrawOrderGroup? _drawOrderGroup;
+    private Squad? _squad;
+    private float _cellSize;
+    private List<UnitView> _units = new();
+
+    private readonly Action<bool> _onChangeIndex;
+    private readonly Action _onDestroySquad;
+    private readonly Action _onRunUnits;
+    private readonly Action<bool> _onSelected;
+    private readonly Action<bool> _onMergeAvailable;
+
+    public SquadView()
+    {
+        _onChangeIndex = OnChangeIndex;
+        _onDestroySquad = OnDestroySquad;
+        _onRunUnits = OnRunUnits;
+        _onSelected = OnSelected;
+        _onMergeAvailable = OnMergeAvailable;
+    }
+
+    /// <summary>One unit (authored).</summary>
+    public Template<UnitView>? UnitTemplate
+    {
+        get => _unitTemplate;
+        set => _unitTemplate = value;
+    }
+
+    /// <summary>The badge (authored).</summary>
+    public SquadStatsView? SquadStats
+    {
+        get => _squadStats;
+        set => _squadStats = value;
+    }
+
+    /// <summary>Lifts the squad above the others while enabled (authored).</summary>
+    public DrawOrderGroup? DrawOrderGroup
+    {
+        get => _drawOrderGroup;
+        set => _drawOrderGroup = value;
+    }
+
+    public Squad? Squad => _squad;
+
+    /// <summary>The cell size of the grid the view was laid out for.</summary>
+    public float CellSize => _cellSize;
+
+    /// <summary>The unit views, in the order of the squad's units.</summary>
+    public IReadOnlyList<UnitView> Units => _units;
+
+    public void Init(Squad squad, float cellSize)
+    {
+        ArgumentNullException.ThrowIfNull(squad);
+        GameObject.Name = NamePrefix + squad.Config.Name;
+
+        Unbind();
+        _squad = squad;
+        _cellSize = cellSize;
+        squad.OnChangeIndex += _onChangeIndex;
+        squad.OnDestroy += _onDestroySquad;
+        squad.OnRunUnits += _onRunUnits;
+        squad.OnSelected += _onSelected;
+        squad.OnMergeAvailable += _onMergeAvailable;
+
+        _units = new List<UnitView>();
+        squad.SetView(this);
+
+        if (_unitTemplate != null)
+        {
+            foreach (var unit in squad.Units)
+            {
+                var view = _unitTemplate.Clone(World, Transform);
+                view.Init(unit);
+                var width = unit.Config.Grid?.Size.X ?? 1;
+                // Along z the unit stands half a cell back from its row, whatever its own depth.
+                view.Transform.LocalPosition = new Vector3(
+                    (unit.Index.X + (width - 1) * 0.5f) * cellSize,
+                    0f,
+                    (unit.Index.Y - 0.5f) * cellSize);
+                _units.Add(view);
+            }
+        }
+
+        _squadStats?.Init(squad, cellSize);
+
+        if (_drawOrderGroup != null) _drawOrderGroup.Enabled = false;
+        SetShadows(false);
+    }
+
+    /// <summary>Puts the view at a world position (a dragged squad following the pointer).</summary>
+    public void SetWorldPosition(Vector3 position) => Transform.Position = position;
+
+    protected override void OnDestroy() => Unbind();
+
+    private void OnChangeIndex(bool animated)
+    {
+        if (_squad == null) return;
+        World.Tweens().Kill(Transform);
+        var index = _squad.Index;
+        var target = new Vector3(_cellSize * index.X, 0f, _cellSize * index.Y);
+        if (animated) Transform.TweenLocalMove(target, MoveSeconds);
+        else Transform.LocalPosition = target;
+        foreach (var unit in _units)
+            if (!unit.IsDestroyed) unit.Shake();
+    }
+
+    private void OnSelected(bool selected)
+    {
+        if (_drawOrderGroup != null) _drawOrderGroup.Enabled = selected;
+    }
+
+    private void OnMergeAvailable(bool available)
+    {
+        foreach (var unit in _units)
+            if (!unit.IsDestroyed) unit.MergeAvailable(available);
+    }
+
+    /// <summary>The fight look: no badge, shadows under the units.</summary>
+    private void OnRunUnits()
+    {
+        _squadStats?.Hide();
+        SetShadows(true);
+    }
+
+    private void OnDestroySquad() => World.Destroy(GameObject);
+
+    private void SetShadows(bool enabled)
+    {
+        foreach (var unit in _units)
+            if (!unit.IsDestroyed) unit.ShadowEnabled(enabled);
+    }
+
+    private void Unbind()
+    {
+        if (_squad == null) return;
+        _squad.OnChangeIndex -= _onChangeIndex;
+        _squad.OnDestroy -= _onDestroySquad;
+        _squad.OnRunUnits -= _onRunUnits;
+        _squad.OnSelected -= _onSelected;
+        _squad.OnMergeAvailable -= _onMergeAvailable;
+        _squad = null;
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Battle;
+using Brackwold.Engine;
+
+namespace Brackwold.View;
+
+/// <summary>
+/// The game's unit view: the battle view with a death effect, a shadow that only the fight shows,
+/// and the merge-candidate look.
+/// </summary>
+public class UnitView : Battle.UnitView
+{
+    private ParticleEffect? _deadFX;
+    private ShadowView? _shadow;
+
+    /// <summary>Played where the unit falls (authored; optional).</summary>
+    public ParticleEffect? DeadFX
+    {
+        get => _deadFX;
+        set => _deadFX = value;
+    }
+
+    public ShadowView? Shadow => _shadow;
+
+    public override void Init(Battle.Unit unit)
+    {
+        base.Init(unit);
+        if (_deadFX != null) _deadFX.GameObject.SetActive(false);
+        _shadow = GameObject.GetComponentInChildren<ShadowView>(includeInactive: true);
+        if (_shadow != null) UseOwnShadow(unit);
+    }
+
+    public override void OnDead(Battle.Unit unit, Battle.Unit fromUnit)
+    {
+        base.OnDead(unit, fromUnit);
+        if (_deadFX == null || _deadFX.IsDestroyed) return;
+        _deadFX.GameObject.SetActive(true);
+        _deadFX.Play(withChildren: true);
+    }
+
+    public void ShadowEnabled(bool enabled)
+    {
+        if (_shadow != null && !_shadow.IsDestroyed) _shadow.GameObject.SetActive(enabled);
+    }
+
+    public void MergeAvailable(bool available)
+        => Skin?.SetAnimation(available ? UnitState.MergeAvailable : UnitState.Stay);
+
+    /// <summary>
+    /// The shadow object is the unit's only shadow: the skin's shapes stop casting their own, and
+    /// the shadow stretches over the unit's width in cells.
+    /// </summary>
+    private void UseOwnShadow(Battle.Unit unit)
+    {
+        var skin = Skin;
+        if (skin != null)
+        {
+            var meshes = new List<MeshRenderer>();
+            skin.GameObject.GetComponentsInChildren(meshes, includeInactive: true);
+            foreach (var mesh in meshes) mesh.CastShadows = false;
+        }
+        var width = unit.Config is Brackwold.UnitConfig { Grid: { } grid } ? Math.Max(1, grid.Size.X) : 1;
+        var scale = _shadow!.Transform.LocalScale;
+        _shadow.Transform.LocalScale = new Vector3(width, scale.Y, scale.Z);
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Brackwold.Engine;
+using Brackwold.Scenes.Art;
+using Brackwold.Scenes.Battle;
+using Brackwold.View;
+
+namespace Brackwold.Scenes.GameViews;
+
+/// <summary>
+/// The templates of the game scene's grids: a cell (made for cells of 1.5 units), a squad with its
+/// draw-order group and badge, and the game's unit view (the shared battle body with a blob shadow
+/// and a death effect; its skin comes from the unit's configuration). Also builds a grid view
+/// wired to them.
+/// </summary>
+public static class GameViewTemplates
+{
+    /// <summary>Drawn above ungrouped renderers while a squad is dragged.</summary>
+    public const int DraggedSortingOrder = 10;
+
+    // Ground sprites in the order they must cover each other: tile, border, shadow.
+    private const int TileOrder = 0;
+    private const int BorderOrder = 1;
+    private const int ShadowOrder = 2;
+
+    /// <summary>Edge of a tile's sprite inside its 1.5-unit cell; the rest is the gap between tiles.</summary>
+    private const float TileEdge = 1.4f;
+
+    private static readonly Color BorderColor = new(1f, 1f, 1f, 0.55f);
+    private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.45f);
+    private static readonly Vector2 ShadowSize = new(1.1f, 1.1f);
+
+    public static Template<GridCellView> Cell { get; } = new("GridCell", BuildCell);
+
+    public static Template<Brackwold.View.UnitView> Unit { get; } = new("GameUnitView", BuildUnit);
+
+    public static Template<SquadView> Squad { get; } = new("SquadView", BuildSquad);
+
+    /// <summary>A grid view with a "Content" holder for its cells, using <see cref="Cell"/> and <see cref="Squad"/>.</summary>
+    public static SquadsGridView BuildGridView(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var content = root.CreateChild("Content");
+        var view = root.AddComponent<SquadsGridView>();
+        view.ContentTr = content.Transform;
+        view.CellTemplate = Cell;
+        view.SquadTemplate = Squad;
+        return view;
+    }
+
+    private static void BuildCell(GameObject root)
+    {
+        var tile = GroundSprite(root, "Tile", "cell_tile", new Vector2(TileEdge), 0.01f, TileOrder, Color.White);
+        var border = GroundSprite(root, "Border", "cell_border", new Vector2(SquadsGridView.TemplateCellSize), 0.015f, BorderOrder, BorderColor);
+        var view = root.AddComponent<GridCellView>();
+        view.BgSprite = tile;
+        view.BorderSprite = border;
+    }
+
+    private static void BuildUnit(GameObject root)
+    {
+        var view = UnitViewTemplate.Build<Brackwold.View.UnitView>(root);
+
+        var shadow = root.CreateChild("Shadow");
+        GroundSprite(shadow, "Blob", "blob_shadow", ShadowSize, 0.02f, ShadowOrder, ShadowColor);
+        shadow.AddComponent<ShadowView>();
+
+        var fx = root.CreateChild("DeadFX");
+        view.DeadFX = EffectArt.BuildDeath(fx);
+    }
+
+    private static void BuildSquad(GameObject root)
+    {
+        var group = root.AddComponent<DrawOrderGroup>();
+        group.SortingOrder = DraggedSortingOrder;
+        var stats = SquadBadge.Build(root.CreateChild("Stats"));
+        var view = root.AddComponent<SquadView>();
+        view.UnitTemplate = Unit;
+        view.SquadStats = stats;
+        view.DrawOrderGroup = group;
+    }
+
+    private static WorldSprite GroundSprite(GameObject parent, string name, string spriteName, Vector2 size, float height, int order, Color color)
+    {
+        var go = parent.CreateChild(name);
+        go.Transform.LocalPosition = new Vector3(0f, height, 0f);
+        var sprite = go.AddComponent<WorldSprite>();
+        sprite.SpriteName = spriteName;
+        sprite.Facing = SpriteFacing.Ground;
+        sprite.Size = size;
+        sprite.SortingOrder = order;
+        sprite.Color = color;
+        return sprite;
+    }
+}
