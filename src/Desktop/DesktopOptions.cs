@@ -161,7 +161,7 @@ public sealed record DesktopOptions
 
         if (options.Headless && options.ScreenshotPath is not null)
             return ParseResult.Fail("--screenshot needs a window and cannot be used with --headless");
-        if (options.Headless && options.Frames is null && !options.ShowHelp && !options.CheckContent)
+        if (options.Headless && options.Frames is null && !options.ShowHelp && !options.CheckContent && !options.Sandbox)
             return ParseResult.Fail("--headless needs --frames N, or it would never end");
         return ParseResult.Ok(options);
     }

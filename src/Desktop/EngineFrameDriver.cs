@@ -15,11 +15,15 @@ public sealed class EngineFrameDriver : IFrameDriver
     private RaylibInput? _input;
     private SceneRenderer? _renderer;
 
-    public EngineFrameDriver(World world, Action<World> boot, bool headless)
+    private readonly bool _lockFrameRate;
+
+    /// <param name="lockFrameRate">Hold the window to the world's target frame rate; off when frame times are measured.</param>
+    public EngineFrameDriver(World world, Action<World> boot, bool headless, bool lockFrameRate = true)
     {
         _world = world;
         _boot = boot;
         _headless = headless;
+        _lockFrameRate = lockFrameRate;
     }
 
     public World World => _world;
@@ -40,7 +44,7 @@ public sealed class EngineFrameDriver : IFrameDriver
         SetSize(width, height);
         _input?.Poll(_world);
         _world.Step(deltaSeconds);
-        if (!_headless) ApplyTargetFrameRate();
+        if (!_headless && _lockFrameRate) ApplyTargetFrameRate();
     }
 
     public void Draw() => _renderer?.Draw();

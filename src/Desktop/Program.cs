@@ -2,6 +2,7 @@ using Brackwold.Content;
 using Brackwold.Desktop;
 using Brackwold.Engine;
 using Brackwold.Scenes;
+using Brackwold.Scenes.Sandbox;
 
 var parsed = DesktopOptions.Parse(args);
 if (parsed.Options is not { } options)
@@ -38,7 +39,31 @@ if (!content.IsValid)
 if (options.Seed is { } seed)
     SharedRandom.Seed(seed);
 
+if (options.Sandbox)
+{
+    var sandboxFile = options.SandboxFile ?? SandboxPlan.DefaultFile;
+    var plan = SandboxPlan.Load(sandboxFile, content, out var sandboxProblems);
+    if (plan is null)
+    {
+        Console.Error.WriteLine($"Brackwold: the sandbox {sandboxFile} has problems:");
+        foreach (var problem in sandboxProblems) Console.Error.WriteLine($"  {problem}");
+        return ExitCodes.BadContent;
+    }
+    if (options.Headless && options.Frames is null)
+    {
+        Console.WriteLine(SandboxRun.Play(plan).ResultLine());
+        return ExitCodes.Ok;
+    }
+    var sandboxWorld = new World();
+    var sandboxDriver = new EngineFrameDriver(sandboxWorld, w =>
+    {
+        SandboxScene.Register(w, plan);
+        w.Scenes.LoadScene(SandboxScene.SceneName);
+    }, options.Headless, lockFrameRate: !options.FrameTimes);
+    return new DesktopHost(options).Run(sandboxDriver);
+}
+
 var prefsPath = PreferencesLocation.Resolve(args, Environment.GetEnvironmentVariable);
 var world = new World();
-var driver = new EngineFrameDriver(world, w => GameStartup.Boot(w, new FilePreferences(prefsPath), content), options.Headless);
+var driver = new EngineFrameDriver(world, w => GameStartup.Boot(w, new FilePreferences(prefsPath), content), options.Headless, lockFrameRate: !options.FrameTimes);
 return new DesktopHost(options).Run(driver);

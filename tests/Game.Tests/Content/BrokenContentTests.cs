@@ -167,7 +167,7 @@ public class BrokenContentTests
         {
             "units.json: asset \"Ogre\", field SkinTemplate: unknown template \"OgreSkin\"",
             "locations.json: asset \"Meadow\", field Template: unknown template \"MeadowScenery\"",
-            "locations.json: asset \"Meadow\", field TileSprite: unknown sprite \"GrassTile\"",
+            "locations.json: asset \"Meadow\", field TileSprite: unknown sprite \"cell_tile\"",
         }, lines);
         Assert.True(folder.Load().IsValid);
     }

@@ -46,8 +46,7 @@ public class UnitSkinView : Component, ISkinView
             if (state != UnitState.Unknown) _triggersList.Add(state.ToString());
         _sprites.Clear();
         GameObject.GetComponentsInChildren(_sprites, includeInactive: true);
-        _restColors.Clear();
-        foreach (var sprite in _sprites) _restColors.Add(sprite.Color);
+        RememberColors();
         _animationParams.Clear();
         if (_animation?.Controller != null)
             foreach (var parameter in _animation.Parameters) _animationParams.Add(parameter.Name);
@@ -83,4 +82,11 @@ public class UnitSkinView : Component, ISkinView
     }
 
     public void Shake() => _animation?.SetTrigger(ShakeTrigger);
+
+    /// <summary>Takes the renderers' current colours as the ones a hit flash returns to (after a skin is recoloured).</summary>
+    public void RememberColors()
+    {
+        _restColors.Clear();
+        foreach (var sprite in _sprites) _restColors.Add(sprite.Color);
+    }
 }

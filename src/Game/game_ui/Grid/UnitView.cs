@@ -28,6 +28,21 @@ public class UnitView : Battle.UnitView
         if (_deadFX != null) _deadFX.GameObject.SetActive(false);
         _shadow = GameObject.GetComponentInChildren<ShadowView>(includeInactive: true);
         if (_shadow != null) UseOwnShadow(unit);
+        DressForTeam(unit);
+    }
+
+    /// <summary>
+    /// Skins are authored in the player's colours, facing +z towards the enemy: an enemy's skin
+    /// takes the enemy colour and turns round to face the player's side.
+    /// </summary>
+    private void DressForTeam(Battle.Unit unit)
+    {
+        var skin = Skin;
+        if (skin == null) return;
+        var enemy = unit.Team == UnitTeam.Enemy;
+        Brackwold.Scenes.Art.TeamColorPart.Apply(skin.GameObject, enemy ? Brackwold.Scenes.Art.TeamPalette.Enemy : Brackwold.Scenes.Art.TeamPalette.Player);
+        skin.Transform.LocalRotation = enemy ? Rotations.Euler(0f, 180f, 0f) : Quaternion.Identity;
+        skin.RememberColors();
     }
 
     public override void OnDead(Battle.Unit unit, Battle.Unit fromUnit)
