@@ -1,0 +1,88 @@
+using System.Numerics;
+using Battle;
+using Brackwold.Engine;
+using Brackwold.Scenes.Art;
+
+namespace Brackwold.Scenes.Battle;
+
+/// <summary>
+/// The melee attack views: the slash art in front of the attacker and a damage volume, a blade
+/// box on a pivot, that the same animation sweeps from the attacker's right to its left through
+/// whatever stands in front. The view faces its target when the strike starts.
+/// </summary>
+public static class MeleeTemplates
+{
+    public const string SweepName = "Sweep";
+    public const string BladeName = "Blade";
+
+    /// <summary>How one kind of melee strike looks and reaches.</summary>
+    /// <param name="Reach">Far end of the blade from the view's centre, world units.</param>
+    /// <param name="Width">Width and height of the blade box.</param>
+    /// <param name="Arc">Degrees swept each side of straight ahead.</param>
+    /// <param name="Duration">Seconds of the animation (the view's duration).</param>
+    /// <param name="DelayAfter">Seconds the view rests after the animation.</param>
+    /// <param name="ArtScale">Scale of the slash art.</param>
+    public sealed record Strike(float Reach, float Width, float Arc, float Duration, float DelayAfter, float ArtScale);
+
+    public static readonly Strike Sword = new(Reach: 1.45f, Width: 0.35f, Arc: 70f, Duration: 0.3f, DelayAfter: 0.1f, ArtScale: 1.1f);
+    public static readonly Strike Shield = new(Reach: 1.25f, Width: 0.5f, Arc: 35f, Duration: 0.3f, DelayAfter: 0.15f, ArtScale: 0.9f);
+    public static readonly Strike Club = new(Reach: 2.0f, Width: 0.5f, Arc: 80f, Duration: 0.45f, DelayAfter: 0.2f, ArtScale: 1.7f);
+
+    /// <summary>Blade box starts this far out, so it does not sweep the attacker's own neighbours at its back.</summary>
+    private const float BladeStart = 0.25f;
+
+    /// <summary>Normalised time at which the blade has swept its whole arc; it rests at the far side after.</summary>
+    private const float SweepEnd = 0.7f;
+
+    public static Template<AnimationAttackView> Swing(string name, Strike strike)
+    {
+        // A controller is a frozen definition: every clone of this template shares one.
+        AnimatorController? controller = null;
+        return new(name, root =>
+        {
+            var animator = EffectArt.BuildMeleeSwing(root);
+            var arc = root.Transform.Find("Arc");
+            if (arc != null) arc.LocalScale = new Vector3(strike.ArtScale);
+            var artClip = animator.Controller?.BaseLayer.DefaultState?.Clip;
+
+            var sweep = root.CreateChild(SweepName);
+            sweep.Transform.LocalEulerAngles = new Vector3(0f, strike.Arc, 0f);
+            var blade = sweep.CreateChild(BladeName);
+            blade.Layer = BattleLayers.VolumesLayer;
+            var box = blade.AddComponent<BoxCollider>();
+            box.IsTrigger = true;
+            box.Size = new Vector3(strike.Width, strike.Width + 0.4f, strike.Reach - BladeStart);
+            box.Center = new Vector3(0f, 0f, (strike.Reach + BladeStart) * 0.5f);
+            blade.AddComponent<TriggerDamage>();
+
+            animator.Controller = controller ??= Controller(name, strike, artClip);
+
+            var damageFX = Effects.Quiet(EffectArt.BuildHit(root.CreateChild("Hit")));
+
+            var view = root.AddComponent<AnimationAttackView>();
+            view.Duration = strike.Duration;
+            view.DelayAfterAction = strike.DelayAfter;
+            view.DamageFX = damageFX;
+        });
+    }
+
+    /// <summary>One state that plays the art's slash and sweeps the blade, both over the strike's duration.</summary>
+    private static AnimatorController Controller(string name, Strike strike, IAnimationClip? artClip)
+    {
+        var sweep = new AnimationClip().LocalEulerAngles(SweepName, new Vector3Curve(CurveInterpolation.Smooth,
+            (0f, new Vector3(0f, strike.Arc, 0f)), (SweepEnd, new Vector3(0f, -strike.Arc, 0f)), (1f, new Vector3(0f, -strike.Arc, 0f))));
+        var controller = new AnimatorController(name);
+        controller.BaseLayer.AddState(EffectArt.SwingState, strike.Duration, loop: false, new ClipPair(artClip, sweep));
+        return controller;
+    }
+
+    /// <summary>Two clips played as one.</summary>
+    private sealed class ClipPair(IAnimationClip? first, IAnimationClip second) : IAnimationClip
+    {
+        public void Apply(Animator animator, float normalizedTime)
+        {
+            first?.Apply(animator, normalizedTime);
+            second.Apply(animator, normalizedTime);
+        }
+    }
+}
