@@ -20,7 +20,7 @@ public static class UnitViewTemplate
     public const float BodyCentreHeight = 0.5f;
 
     /// <summary>Size of the health bar in world units.</summary>
-    public static readonly Vector2 HealthBarSize = new(0.9f, 0.12f);
+    public static readonly Vector2 HealthBarSize = new(0.9f, 0.16f);
 
     /// <summary>Root units per world unit of the health bar's UI root.</summary>
     private const float BarUnitsPerWorldUnit = 100f;
@@ -59,7 +59,7 @@ public static class UnitViewTemplate
         var bar = root.CreateChild("HealthBar");
         bar.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
         bar.Transform.LocalScale = new Vector3(1f / BarUnitsPerWorldUnit);
-        bar.AddComponent<FixedWorldRotation>();
+        bar.AddComponent<FacesMainCamera>();
         var ui = bar.AddComponent<UIRoot>();
         ui.RenderMode = UIRenderMode.World;
         var rect = ui.RectTransform;
@@ -72,7 +72,7 @@ public static class UnitViewTemplate
         var background = Stretched(bar, "Background", 0f);
         background.SpriteName = "health_bar_bg";
         background.Color = new Color(0.1f, 0.1f, 0.12f, 0.85f);
-        var fill = Stretched(bar, "Fill", 6f);
+        var fill = Stretched(bar, "Fill", 2.5f);
         fill.SpriteName = "health_bar_fill";
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
