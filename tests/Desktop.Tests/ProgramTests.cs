@@ -70,4 +70,16 @@ public class ProgramTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void Headless_sandbox_prints_one_line_and_the_same_seed_gives_the_same_line()
+    {
+        var first = BrackwoldProcess.Run(["--sandbox", "--headless", "--seed", "11"], NoDisplay);
+        var second = BrackwoldProcess.Run(["--sandbox", "--headless", "--seed", "11"], NoDisplay);
+
+        Assert.True(first.ExitCode == ExitCodes.Ok, first.ToString());
+        var line = Assert.Single(first.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches(@"^winner: (player|enemy) after \d+\.\d\d s$", line.Trim());
+        Assert.Equal(first.Output, second.Output);
+    }
 }
