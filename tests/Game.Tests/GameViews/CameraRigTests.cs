@@ -36,6 +36,7 @@ public class CameraRigTests
         var (player, _) = rig.Grid(Grid(5, 4));
         var (enemy, _) = rig.Grid(Grid(5, 4), EnemyZ);
         Assert.Equal((540, 960), (camera.PixelWidth, camera.PixelHeight));
+        Assert.Same(camera, Cameras.Main(rig.World));
 
         foreach (var cell in player.Cells!)
             Assert.InRange(camera.WorldToScreenPoint(cell!.Transform.Position).Y, 640f, 960f);
