@@ -25,10 +25,11 @@ public static class CameraRig
     /// <summary>A meadow sky, #8FC8F0.</summary>
     public static readonly Color SkyColor = Color.FromBytes(0x8F, 0xC8, 0xF0);
 
-    /// <summary>Places <paramref name="root"/> as the camera and puts the camera and its follower on it.</summary>
+    /// <summary>Places <paramref name="root"/> as the main camera and puts the camera and its follower on it.</summary>
     public static FollowCamera Build(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
+        root.Tag = Cameras.MainCameraTag;
         root.Transform.Position = StartPosition;
         root.Transform.Rotation = Rotations.Euler(PitchDegrees, 0f, 0f);
         var camera = root.AddComponent<Camera>();

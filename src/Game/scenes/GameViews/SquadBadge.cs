@@ -14,7 +14,7 @@ public static class SquadBadge
     /// <summary>Badge units per world unit.</summary>
     public const float UnitsPerWorldUnit = 100f;
 
-    public static readonly Vector2 PanelSize = new(130f, 44f);
+    public static readonly Vector2 PanelSize = new(150f, 40f);
     public const float RankSpacing = 22f;
 
     private static readonly Color PanelColor = new(0.13f, 0.15f, 0.22f, 0.85f);
@@ -71,11 +71,11 @@ public static class SquadBadge
         rect.AnchoredPosition = new Vector2(x, 0f);
         rect.SizeDelta = new Vector2(PanelSize.X * 0.5f, PanelSize.Y);
 
-        var icon = Child(obj, "Icon", Vector2.Zero, new Vector2(26f, 26f)).GameObject.AddComponent<Image>();
+        var icon = Child(obj, "Icon", Vector2.Zero, new Vector2(22f, 22f)).GameObject.AddComponent<Image>();
         icon.SpriteName = iconSprite;
         icon.RaycastTarget = false;
-        var label = Child(obj, "Label", Vector2.Zero, new Vector2(40f, 26f)).GameObject.AddComponent<RichText>();
-        label.FontSize = 22f;
+        var label = Child(obj, "Label", Vector2.Zero, new Vector2(40f, 24f)).GameObject.AddComponent<RichText>();
+        label.FontSize = 20f;
         label.FontStyle = FontStyle.Bold;
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
@@ -83,7 +83,7 @@ public static class SquadBadge
         var pair = obj.AddComponent<TextWithIcon>();
         pair._icon = icon;
         pair._text = label;
-        pair._space = 4f;
+        pair._space = 3f;
         pair._textFirst = false;
         pair._needCentered = true;
         return pair;

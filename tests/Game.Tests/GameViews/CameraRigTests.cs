@@ -1,0 +1,69 @@
+using System.Numerics;
+using Brackwold.Engine;
+using Brackwold.Scenes.GameViews;
+using Brackwold.View;
+using static Brackwold.Game.Tests.Model.Fixture;
+
+namespace Brackwold.Game.Tests.GameViews;
+
+/// <summary>What the game camera shows of the two grids on the portrait screen.</summary>
+public class CameraRigTests
+{
+    // The shipped layout: two grids of 5 by 4 cells of 1.5, the enemy's 3 beyond the player's.
+    private const float EnemyZ = 3f + 1.5f * 4;
+
+    private static List<Vector2> Corners(Camera camera, SquadsGridView grid)
+    {
+        var points = new List<Vector2>();
+        Span<Vector3> corners = stackalloc Vector3[4];
+        foreach (var cell in grid.Cells!)
+        {
+            cell!.BorderSprite!.GetWorldCorners(corners);
+            foreach (var corner in corners)
+            {
+                var p = camera.WorldToScreenPoint(corner);
+                points.Add(new Vector2(p.X, p.Y));
+            }
+        }
+        return points;
+    }
+
+    [Fact]
+    public void The_player_grid_fills_the_lower_third_and_the_enemy_grid_lies_in_the_upper_half()
+    {
+        using var rig = new ViewsRig();
+        var camera = CameraRig.Build(rig.World.CreateObject("Camera")).GetComponent<Camera>()!;
+        var (player, _) = rig.Grid(Grid(5, 4));
+        var (enemy, _) = rig.Grid(Grid(5, 4), EnemyZ);
+        Assert.Equal((540, 960), (camera.PixelWidth, camera.PixelHeight));
+        Assert.Same(camera, Cameras.Main(rig.World));
+
+        foreach (var cell in player.Cells!)
+            Assert.InRange(camera.WorldToScreenPoint(cell!.Transform.Position).Y, 640f, 960f);
+        foreach (var cell in enemy.Cells!)
+            Assert.InRange(camera.WorldToScreenPoint(cell!.Transform.Position).Y, 0f, 480f);
+        // Every tile is whole on the screen.
+        foreach (var p in Corners(camera, player).Concat(Corners(camera, enemy)))
+        {
+            Assert.InRange(p.X, 0f, 540f);
+            Assert.InRange(p.Y, 0f, 960f);
+        }
+    }
+
+    [Theory]
+    [InlineData(4f)]
+    [InlineData(6.75f)]
+    [InlineData(12f)]
+    public void Following_keeps_the_fight_centre_in_the_middle_band_of_the_picture(float centreZ)
+    {
+        using var rig = new ViewsRig();
+        var follow = CameraRig.Build(rig.World.CreateObject("Camera"));
+        var camera = follow.GetComponent<Camera>()!;
+        var z = Math.Clamp(centreZ - FollowCamera.OffsetZ, CameraRig.MinZ, CameraRig.MaxZ);
+        follow.Transform.Position = follow.Transform.Position with { Z = z };
+
+        var y = camera.WorldToScreenPoint(new Vector3(0f, 0.5f, centreZ)).Y;
+
+        Assert.InRange(y, 960f * 0.3f, 960f * 0.75f);
+    }
+}

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Battle;
+using Brackwold.Engine;
+using Brackwold.Scenes.GameViews;
+using static Brackwold.Game.Tests.GameViews.ViewsRig;
+using static Brackwold.Game.Tests.Model.Fixture;
+
+namespace Brackwold.Game.Tests.GameViews;
+
+/// <summary>The game's unit view: skin from the configuration, the blob shadow, the death effect.</summary>
+public class GameUnitViewTests
+{
+    [Fact]
+    public void Init_clones_the_configured_skin_hides_the_death_effect_and_finds_the_hidden_shadow()
+    {
+        using var rig = new ViewsRig();
+        var view = GameViewTemplates.Unit.Clone(rig.World);
+        var fx = view.DeadFX!;
+
+        view.Init(new Brackwold.Logic.Unit(UnitConfig("Soldier"), UnitTeam.Player, V(0, 0)));
+
+        Assert.Equal("Unit_Soldier", view.GameObject.Name);
+        Assert.Equal(ViewsRig.SkinName, view.Skin!.GameObject.Name);
+        Assert.False(fx.GameObject.ActiveSelf);
+        Assert.NotNull(view.Shadow);
+        Assert.NotNull(view.Health);
+        Assert.NotNull(view.Controller);
+        Assert.Equal(SpriteFacing.Ground, view.Shadow!.GetComponentInChildren<WorldSprite>()!.Facing);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_blob_is_the_only_shadow_and_spans_the_unit_width(int width)
+    {
+        using var rig = new ViewsRig();
+        var view = GameViewTemplates.Unit.Clone(rig.World);
+        view.Init(new Brackwold.Logic.Unit(UnitConfig("Wide", width), UnitTeam.Enemy, V(0, 0)));
+
+        Assert.All(view.Skin!.GameObject.GetComponentsInChildren<MeshRenderer>(includeInactive: true), m => Assert.False(m.CastShadows));
+        Assert.Equal(width, view.Shadow!.Transform.LocalScale.X);
+
+        view.ShadowEnabled(true);
+        Assert.True(view.Shadow.GetComponentInChildren<WorldSprite>()!.IsVisible);
+        view.ShadowEnabled(false);
+        Assert.False(view.Shadow.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Death_plays_the_base_death_and_shows_and_plays_the_effect()
+    {
+        using var rig = new ViewsRig();
+        var view = rig.Unit(new Vector3(1f, 0f, 2f));
+        var fx = view.DeadFX!;
+
+        view.Unit!.SetDamageAll();
+        rig.Step();
+
+        Assert.Equal(UnitState.Dead, view.Skin!.State);
+        Assert.Equal(BattleLayers.DeadLayer, view.GameObject.Layer);
+        Assert.True(fx.GameObject.ActiveInHierarchy);
+        Assert.True(fx.IsPlaying);
+        Assert.True(fx.IsAlive());
+    }
+
+    [Fact]
+    public void A_unit_view_without_effect_or_shadow_skips_them()
+    {
+        using var rig = new ViewsRig();
+        var view = new Template<Brackwold.View.UnitView>("Bare", root => Brackwold.Scenes.Battle.UnitViewTemplate.Build<Brackwold.View.UnitView>(root)).Clone(rig.World);
+        view.Init(new Brackwold.Logic.Unit(UnitConfig(), UnitTeam.Player, V(0, 0)));
+
+        view.ShadowEnabled(true);
+        view.MergeAvailable(true);
+        view.Unit!.SetDamageAll();
+
+        Assert.Null(view.Shadow);
+        Assert.Equal(UnitState.Dead, view.Skin!.State);
+    }
+}
