@@ -25,12 +25,14 @@ public static class SandboxScene
         BattleLayers.Configure(world.Physics());
         BattleTemplates.Register(world.Templates());
 
-        SceneryArt.BuildMeadow(scene.CreateObject("Scenery"));
+        var meadow = SceneryArt.BuildMeadow(scene.CreateObject("Scenery"));
 
         var cameraObject = scene.CreateObject("Camera");
         cameraObject.Tag = Cameras.MainCameraTag;
         var camera = CameraRig.Build(cameraObject);
-        CloudsRig.Build(scene.CreateObject("Clouds"));
+        // The meadow's own clouds drift and keep their place above the camera.
+        if (meadow.Clouds.Count > 0 && meadow.Clouds[0].Transform.Parent is { } sky)
+            CloudsRig.AddMotion(sky.GameObject, meadow.Clouds);
 
         var playerGrid = GameViewTemplates.BuildGridView(scene.CreateObject("PlayerGrid"));
         var enemyGrid = GameViewTemplates.BuildGridView(scene.CreateObject("EnemyGrid"));
