@@ -52,7 +52,7 @@ internal sealed class FightHarness : IDisposable
         => States.LastOrDefault() is var s && s is GameState.WinWave or GameState.WinLevel or GameState.Lose ? s : null;
 
     public IEnumerable<Battle.Unit> Units(UnitTeam team)
-        => Stage.Views.Where(v => v.Unit != null && v.Unit.Team == team).Select(v => v.Unit!);
+        => Stage.Units.Where(u => u.Team == team);
 
     /// <summary>Sets up a wave of the content and puts the player's squads on their cells.</summary>
     public void SetUp(int level, int wave, params (string squad, int x, int y)[] player)

@@ -26,6 +26,7 @@ public sealed class BattleStage : IDisposable
     private readonly World _world;
     private readonly float _spaceBetweenGrids;
     private readonly List<UnitView> _views = new();
+    private readonly List<global::Battle.Unit> _units = new();
     private readonly List<Action> _unbind = new();
 
     public BattleStage(World world, float spaceBetweenGrids = DefaultSpaceBetweenGrids)
@@ -44,6 +45,9 @@ public sealed class BattleStage : IDisposable
 
     /// <summary>Every unit view made so far, in order; destroyed ones included until they are gone.</summary>
     public IReadOnlyList<UnitView> Views => _views;
+
+    /// <summary>The units of <see cref="Views"/>, in the same order (a destroyed view forgets its unit; this list does not).</summary>
+    public IReadOnlyList<global::Battle.Unit> Units => _units;
 
     /// <summary>Binds both grids as the game scene does when a wave is set up (the session's OnInit).</summary>
     public void Bind(SquadsGrid player, SquadsGrid enemy)
@@ -130,6 +134,7 @@ public sealed class BattleStage : IDisposable
 
         view.Init(unit);
         _views.Add(view);
+        _units.Add(unit);
         return view;
     }
 }
