@@ -28,10 +28,10 @@ public class AttackTemplateTests
     }
 
     [Theory]
-    [InlineData("Swordsman")]
-    [InlineData("ShieldBearer")]
-    [InlineData("Ogre")]
-    public void A_melee_swing_sweeps_the_enemy_in_front_once_per_strike_and_spares_the_one_behind(string name)
+    [InlineData("Swordsman", true)]
+    [InlineData("Ogre", true)]
+    [InlineData("ShieldBearer", false)]
+    public void A_melee_strike_hits_the_enemy_in_front_once_and_spares_the_one_behind(string name, bool blade)
     {
         using var rig = new StageRig();
         var attacker = rig.Place(StageRig.Content(name), UnitTeam.Player, Vector3.Zero);
@@ -41,9 +41,10 @@ public class AttackTemplateTests
 
         var strikes = Strikes(rig, attacker, 6f);
 
-        Assert.IsType<AnimationAttackView>(attacker.Controller!.GetAction<AttackAction>()!.AttackView);
+        var view = attacker.Controller!.GetAction<AttackAction>()!.AttackView!;
+        Assert.Equal(blade, view is AnimationAttackView { TriggersDamage.Count: > 0 });
         Assert.InRange(strikes, 2, 10);
-        // The damage comes from the blade alone, once per strike (a strike may still be landing when the run stops).
+        // The blade or the action, never both, once per strike (a strike may still be landing when the run stops).
         var dealt = front.Unit!.MaxHealth - front.Unit.Health;
         Assert.InRange(dealt / Damage(name), strikes - 1, strikes);
         Assert.Equal(behind.Unit!.MaxHealth, behind.Unit.Health);
@@ -80,6 +81,22 @@ public class AttackTemplateTests
 
         Assert.True(rig.Host.RunUntil(() => arrow.IsDestroyed, arrow.FlightDuration + 1f), "the arrow is gone after its hit");
         Assert.Equal(target.Unit.MaxHealth - Damage("Archer"), target.Unit.Health);
+    }
+
+    [Fact]
+    public void Arrows_hit_a_tall_building_they_aim_at()
+    {
+        using var rig = new StageRig();
+        var archer = rig.Place(StageRig.Content("Archer"), UnitTeam.Player, Vector3.Zero);
+        // Out of the tower's own range, inside the archer's.
+        var tower = rig.Place(StageRig.Content("Tower"), UnitTeam.Enemy, new Vector3(0f, 0f, 7.5f));
+        archer.Unit!.Run();
+        tower.Unit!.Run();
+
+        rig.Host.RunFor(6f);
+
+        Assert.True(tower.Unit.Health < tower.Unit.MaxHealth, "no arrow hit the tower");
+        Assert.Equal(0f, (tower.Unit.MaxHealth - tower.Unit.Health) % Damage("Archer"));
     }
 
     [Fact]

@@ -61,7 +61,9 @@ internal sealed class FightHarness : IDisposable
         foreach (var (name, x, y) in player)
         {
             var config = Config.AllSquads.Single(s => s.Name == name);
-            PlayerGrid!.AddSquadInIndex(config, new Vector2Int(x, y), UnitTeam.Player, true, false);
+            var squad = PlayerGrid!.AddSquad(config, UnitTeam.Player);
+            if (!PlayerGrid.TryConnectSquadToIndex(squad, new Vector2Int(x, y), UnitTeam.Player, true, false))
+                throw new ArgumentException($"{name} does not fit at ({x}, {y})", nameof(player));
         }
         Host.Step();
     }

@@ -47,7 +47,7 @@ public static class BattleTemplates
         foreach (var name in SkinNames) library.Register(SkinTemplate(name));
 
         library.Register(MeleeTemplates.Swing(MeleeSwing, MeleeTemplates.Sword));
-        library.Register(MeleeTemplates.Swing(ShieldBash, MeleeTemplates.Shield));
+        library.Register(MeleeTemplates.Bash(ShieldBash));
         library.Register(MeleeTemplates.Swing(OgreSmash, MeleeTemplates.Club));
 
         var arrow = ProjectileTemplates.Arrow(Arrow);
@@ -63,14 +63,14 @@ public static class BattleTemplates
 
     /// <summary>
     /// A skin: the model with its animator, the health bar's marker on "HealthSpawn", and the
-    /// anchor that points its unit view's middle at "Middle".
+    /// fit of its unit view to "Middle" (the anchor projectiles aim at, the height of the solid).
     /// </summary>
     public static Template<UnitSkinView> SkinTemplate(string skinName)
         => new(skinName, root =>
         {
             var parts = SkinArt.Build(root, skinName);
             parts.HealthSpawn.GameObject.AddComponent<HealthSpawnPositionView>();
-            root.AddComponent<SkinMiddleAnchor>().Middle = parts.Middle;
+            root.AddComponent<SkinBodyFit>().Middle = parts.Middle;
             var skin = root.AddComponent<UnitSkinView>();
             skin.Animation = parts.Animator;
         });

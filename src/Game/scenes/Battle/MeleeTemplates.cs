@@ -25,8 +25,22 @@ public static class MeleeTemplates
     public sealed record Strike(float Reach, float Width, float Arc, float Duration, float DelayAfter, float ArtScale);
 
     public static readonly Strike Sword = new(Reach: 1.45f, Width: 0.35f, Arc: 70f, Duration: 0.3f, DelayAfter: 0.1f, ArtScale: 1.1f);
-    public static readonly Strike Shield = new(Reach: 1.25f, Width: 0.5f, Arc: 35f, Duration: 0.3f, DelayAfter: 0.15f, ArtScale: 0.9f);
     public static readonly Strike Club = new(Reach: 2.0f, Width: 0.5f, Arc: 80f, Duration: 0.45f, DelayAfter: 0.2f, ArtScale: 1.7f);
+
+    /// <summary>Seconds of a bash's show.</summary>
+    public const float BashDuration = 0.3f;
+
+    /// <summary>
+    /// A strike with no volume of its own (its action deals the damage): the skin's animation does
+    /// the blow, the view only bursts at the point of impact, midway between the two units.
+    /// </summary>
+    public static Template<AttackView> Bash(string name)
+        => new(name, root =>
+        {
+            var view = root.AddComponent<AttackView>();
+            view.Duration = BashDuration;
+            view.DamageFX = Effects.Quiet(EffectArt.BuildHit(root.CreateChild("Hit")));
+        });
 
     /// <summary>Blade box starts this far out, so it does not sweep the attacker's own neighbours at its back.</summary>
     private const float BladeStart = 0.25f;
