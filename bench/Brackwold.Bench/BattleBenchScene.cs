@@ -19,13 +19,13 @@ internal sealed class BattleBenchScene
 
     private static readonly string[] Melee = ["Swordsmen1", "ShieldBearers1", "Swordsmen1"];
 
-    public BattleBenchScene(int unitsPerSide, bool steady, int seed = 4242)
+    public BattleBenchScene(int unitsPerSide, bool steady, BattleLook look = BattleLook.Full, int seed = 4242)
     {
         SharedRandom.Seed(seed);
         var game = (steady ? LoadTough() : ContentLoader.Load(ContentLoader.DefaultDirectory)).ThrowIfInvalid();
 
         World = new World();
-        BattleStage.Prepare(World);
+        BattleStage.Prepare(World, look);
         Stage = new BattleStage(World);
         var side = (int)MathF.Ceiling(MathF.Sqrt(unitsPerSide));
         Player = new SquadsGrid(new WaveConfig { Name = "PlayerSide", Size = new Vector2Int(side, side) });

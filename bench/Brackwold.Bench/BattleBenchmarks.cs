@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Brackwold.Scenes.Battle;
 
 namespace Brackwold.Bench;
 
@@ -15,10 +16,14 @@ public class BattleBenchmarks
     [Params(20, 100, 400)]
     public int UnitsPerSide;
 
+    /// <summary>Full: everything the game shows. Simulation: the same fight with nothing to see.</summary>
+    [Params(BattleLook.Full, BattleLook.Simulation)]
+    public BattleLook Look;
+
     [GlobalSetup]
     public void Setup()
     {
-        _scene = new BattleBenchScene(UnitsPerSide, steady: true);
+        _scene = new BattleBenchScene(UnitsPerSide, steady: true, Look);
         // Close in and engage: the measured frames are the fight itself, not the approach.
         _scene.Run(6f);
     }

@@ -36,11 +36,11 @@ public sealed class BattleStage : IDisposable
     }
 
     /// <summary>Readies <paramref name="world"/> for a battle: the battle's layer matrix and every battle template.</summary>
-    public static void Prepare(World world)
+    public static void Prepare(World world, BattleLook look = BattleLook.Full)
     {
         ArgumentNullException.ThrowIfNull(world);
         BattleLayers.Configure(world.Physics());
-        BattleTemplates.Register(world.Templates());
+        BattleTemplates.Register(world.Templates(), look);
     }
 
     /// <summary>Every unit view made so far, in order; destroyed ones included until they are gone.</summary>

@@ -34,12 +34,12 @@ public static class MeleeTemplates
     /// A strike with no volume of its own (its action deals the damage): the skin's animation does
     /// the blow, the view only bursts at the point of impact, midway between the two units.
     /// </summary>
-    public static Template<AttackView> Bash(string name)
+    public static Template<AttackView> Bash(string name, bool withArt = true)
         => new(name, root =>
         {
             var view = root.AddComponent<AttackView>();
             view.Duration = BashDuration;
-            view.DamageFX = Effects.Quiet(EffectArt.BuildHit(root.CreateChild("Hit")));
+            if (withArt) view.DamageFX = Effects.Quiet(EffectArt.BuildHit(root.CreateChild("Hit")));
         });
 
     /// <summary>Blade box starts this far out, so it does not sweep the attacker's own neighbours at its back.</summary>
@@ -48,16 +48,26 @@ public static class MeleeTemplates
     /// <summary>Normalised time at which the blade has swept its whole arc; it rests at the far side after.</summary>
     private const float SweepEnd = 0.7f;
 
-    public static Template<AnimationAttackView> Swing(string name, Strike strike)
+    /// <param name="withArt">False: the blade and its sweep alone, nothing to see.</param>
+    public static Template<AnimationAttackView> Swing(string name, Strike strike, bool withArt = true)
     {
         // A controller is a frozen definition: every clone of this template shares one.
         AnimatorController? controller = null;
         return new(name, root =>
         {
-            var animator = EffectArt.BuildMeleeSwing(root);
-            var arc = root.Transform.Find("Arc");
-            if (arc != null) arc.LocalScale = new Vector3(strike.ArtScale);
-            var artClip = animator.Controller?.BaseLayer.DefaultState?.Clip;
+            Animator animator;
+            IAnimationClip? artClip = null;
+            if (withArt)
+            {
+                animator = EffectArt.BuildMeleeSwing(root);
+                var arc = root.Transform.Find("Arc");
+                if (arc != null) arc.LocalScale = new Vector3(strike.ArtScale);
+                artClip = animator.Controller?.BaseLayer.DefaultState?.Clip;
+            }
+            else
+            {
+                animator = root.AddComponent<Animator>();
+            }
 
             var sweep = root.CreateChild(SweepName);
             sweep.Transform.LocalEulerAngles = new Vector3(0f, strike.Arc, 0f);
@@ -71,12 +81,10 @@ public static class MeleeTemplates
 
             animator.Controller = controller ??= Controller(name, strike, artClip);
 
-            var damageFX = Effects.Quiet(EffectArt.BuildHit(root.CreateChild("Hit")));
-
             var view = root.AddComponent<AnimationAttackView>();
             view.Duration = strike.Duration;
             view.DelayAfterAction = strike.DelayAfter;
-            view.DamageFX = damageFX;
+            if (withArt) view.DamageFX = Effects.Quiet(EffectArt.BuildHit(root.CreateChild("Hit")));
         });
     }
 
