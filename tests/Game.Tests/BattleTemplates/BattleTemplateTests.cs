@@ -61,6 +61,24 @@ public class BattleTemplateTests
         Assert.Equal("Unit_" + name, view.GameObject.Name);
     }
 
+    [Theory]
+    [MemberData(nameof(ContentUnits))]
+    public void The_simulation_look_keeps_the_anchors_volumes_and_names_and_shows_nothing(string name)
+    {
+        using var full = new StageRig();
+        using var bare = new StageRig(look: BattleLook.Simulation);
+        Assert.Equal(full.World.Templates().Names.OrderBy(n => n), bare.World.Templates().Names.OrderBy(n => n));
+        var a = full.Place(StageRig.Content(name), UnitTeam.Player, Vector3.Zero);
+        var b = bare.Place(StageRig.Content(name), UnitTeam.Player, Vector3.Zero);
+
+        foreach (var anchor in new[] { SkinArt.MiddleName, SkinArt.HealthSpawnName, SkinArt.ProjectileSpawnName })
+            Assert.Equal(a.Skin!.Transform.Find(anchor)?.Position, b.Skin!.Transform.Find(anchor)?.Position);
+        Assert.Equal(a.MiddleTr.Position, b.MiddleTr.Position);
+        Assert.Equal(a.GetComponent<SphereCollider>()!.Center, b.GetComponent<SphereCollider>()!.Center);
+        Assert.Empty(b.GameObject.GetComponentsInChildren<Renderer>(includeInactive: true));
+        Assert.Null(b.Health);
+    }
+
     [Fact]
     public void An_enemy_skin_wears_the_enemy_colour_and_its_hit_flash_comes_back_to_it()
     {

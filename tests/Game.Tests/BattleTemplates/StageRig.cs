@@ -11,10 +11,10 @@ internal sealed class StageRig : IDisposable
 {
     public static readonly ContentSet Shipped = ContentLoader.Load(ContentLoader.DefaultDirectory);
 
-    public StageRig(int seed = 3)
+    public StageRig(int seed = 3, BattleLook look = BattleLook.Full)
     {
         SharedRandom.Seed(seed);
-        BattleStage.Prepare(World);
+        BattleStage.Prepare(World, look);
         Stage = new BattleStage(World);
     }
 

@@ -17,12 +17,12 @@ internal sealed class FightHarness : IDisposable
 {
     public static readonly GameConfig Shipped = ContentLoader.Load(ContentLoader.DefaultDirectory).ThrowIfInvalid();
 
-    public FightHarness(int seed, GameConfig? config = null)
+    public FightHarness(int seed, BattleLook look = BattleLook.Full)
     {
         SharedRandom.Seed(seed);
         FrameworkStatics.Reset();
-        Config = config ?? Shipped;
-        BattleStage.Prepare(World);
+        Config = Shipped;
+        BattleStage.Prepare(World, look);
         Stage = new BattleStage(World);
 
         var services = World.CreateObject("Bootstrap");

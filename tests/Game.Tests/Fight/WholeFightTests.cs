@@ -1,6 +1,7 @@
 using System.Numerics;
 using Battle;
 using Brackwold.Game.Tests.Framework;
+using Brackwold.Scenes.Battle;
 
 namespace Brackwold.Game.Tests.Fights;
 
@@ -16,12 +17,14 @@ public class WholeFightTests
     private static readonly (string, int, int)[] Strong =
         [("Swordsmen3", 0, 3), ("ShieldBearers2", 3, 3), ("Archers3", 0, 1), ("Ogres2", 3, 1)];
 
-    public static TheoryData<int, int, string, GameState> Matches => new()
+    public static TheoryData<int, int, string, BattleLook, GameState> Matches => new()
     {
-        { 0, 0, nameof(Strong), GameState.WinWave },
-        { 0, 0, nameof(Weak), GameState.Lose },
-        { 0, 2, nameof(Strong), GameState.WinLevel },
-        { 2, 3, nameof(Weak), GameState.Lose },
+        { 0, 0, nameof(Strong), BattleLook.Full, GameState.WinWave },
+        { 0, 0, nameof(Weak), BattleLook.Full, GameState.Lose },
+        { 0, 2, nameof(Strong), BattleLook.Full, GameState.WinLevel },
+        { 2, 3, nameof(Weak), BattleLook.Full, GameState.Lose },
+        { 0, 2, nameof(Strong), BattleLook.Simulation, GameState.WinLevel },
+        { 2, 3, nameof(Weak), BattleLook.Simulation, GameState.Lose },
     };
 
     private static (string, int, int)[] Army(string name) => name switch
@@ -33,9 +36,9 @@ public class WholeFightTests
 
     [Theory]
     [MemberData(nameof(Matches))]
-    public void The_clearly_stronger_side_wins_within_bounded_time(int level, int wave, string army, GameState expected)
+    public void The_clearly_stronger_side_wins_within_bounded_time(int level, int wave, string army, BattleLook look, GameState expected)
     {
-        using var h = new FightHarness(seed: 11);
+        using var h = new FightHarness(seed: 11, look);
         h.SetUp(level, wave, Army(army));
 
         var seconds = h.Play(MaxSeconds);
