@@ -49,7 +49,8 @@ public class ContentResolutionTests
         Assert.Equal(UnitType.Building, tower.UnitType);
         Assert.Equal(new[] { "Die", "TowerBolt", "Idle" }, tower.Actions.Actions.Select(a => a!.Name));
         Assert.Equal(UnitType.Character | UnitType.Building, swing.UnitsType);
-        Assert.True(swing.DamageImmediate);
+        Assert.False(swing.DamageImmediate);
+        Assert.True(set.Get<AttackActionConfig>("ShieldBash")!.DamageImmediate);
         Assert.Equal("MeleeSwing", swing.Template);
         Assert.Equal((MoveBehaviorType.Body, 5.5f, UnitParamType.DetectRadius), (chase.MoveType, chase.MinDistanceToMove, chase.RadiusParamType));
         Assert.Equal((ClassType.Melee, TierType.Tier2, 2, 12), (ogres2.ClassType, ogres2.Tier, ogres2.Rank, ogres2.Price));

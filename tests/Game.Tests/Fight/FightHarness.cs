@@ -17,12 +17,12 @@ internal sealed class FightHarness : IDisposable
 {
     public static readonly GameConfig Shipped = ContentLoader.Load(ContentLoader.DefaultDirectory).ThrowIfInvalid();
 
-    public FightHarness(int seed, GameConfig? config = null)
+    public FightHarness(int seed, BattleLook look = BattleLook.Full)
     {
         SharedRandom.Seed(seed);
         FrameworkStatics.Reset();
-        Config = config ?? Shipped;
-        BattleStage.Prepare(World);
+        Config = Shipped;
+        BattleStage.Prepare(World, look);
         Stage = new BattleStage(World);
 
         var services = World.CreateObject("Bootstrap");
@@ -52,7 +52,7 @@ internal sealed class FightHarness : IDisposable
         => States.LastOrDefault() is var s && s is GameState.WinWave or GameState.WinLevel or GameState.Lose ? s : null;
 
     public IEnumerable<Battle.Unit> Units(UnitTeam team)
-        => Stage.Views.Where(v => v.Unit != null && v.Unit.Team == team).Select(v => v.Unit!);
+        => Stage.Units.Where(u => u.Team == team);
 
     /// <summary>Sets up a wave of the content and puts the player's squads on their cells.</summary>
     public void SetUp(int level, int wave, params (string squad, int x, int y)[] player)
@@ -61,7 +61,9 @@ internal sealed class FightHarness : IDisposable
         foreach (var (name, x, y) in player)
         {
             var config = Config.AllSquads.Single(s => s.Name == name);
-            PlayerGrid!.AddSquadInIndex(config, new Vector2Int(x, y), UnitTeam.Player, true, false);
+            var squad = PlayerGrid!.AddSquad(config, UnitTeam.Player);
+            if (!PlayerGrid.TryConnectSquadToIndex(squad, new Vector2Int(x, y), UnitTeam.Player, true, false))
+                throw new ArgumentException($"{name} does not fit at ({x}, {y})", nameof(player));
         }
         Host.Step();
     }

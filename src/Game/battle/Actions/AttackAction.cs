@@ -27,6 +27,8 @@ public class AttackAction : BaseAction, IAttackable
     private Unit? _target;
     private ActionView? _attackView;
     private float _delayBetweenAttacks;
+    private WaitSeconds? _viewWait;
+    private WaitSeconds? _delayWait;
     private readonly Action<Unit> _onDetectEnemy;
 
     /// <param name="template">The attack view's template name, looked up in the world's <see cref="TemplateLibrary"/> at Init.</param>
@@ -128,7 +130,7 @@ public class AttackAction : BaseAction, IAttackable
             yield return null;
             yield return attackView.Show();
             if (_damageImmediate) DealDamage();
-            yield return Wait.Seconds(attackView.Duration);
+            yield return AnimationAttackView.Cached(ref _viewWait, attackView.Duration);
             if (!IsAliveTarget) SetTarget(null);
         }
         else if (_damageImmediate)
@@ -137,7 +139,7 @@ public class AttackAction : BaseAction, IAttackable
         }
         if (IsAliveTarget)
         {
-            if (delay > 0f) yield return Wait.Seconds(delay);
+            if (delay > 0f) yield return AnimationAttackView.Cached(ref _delayWait, delay);
             EndAttack();
             yield return null;
             yield break;

@@ -12,6 +12,9 @@ public class AnimationAttackView : AttackView
     private readonly List<ParticleEffect> _particles = new();
     private Animator? _animation;
     private TriggerDamage[] _triggersDamage = [];
+    // Wait objects hold no state: one per length serves every show.
+    private WaitSeconds? _durationWait;
+    private WaitSeconds? _delayWait;
 
     /// <summary>Effects played during the animation (authored).</summary>
     public List<ParticleEffect> Particles => _particles;
@@ -37,8 +40,15 @@ public class AnimationAttackView : AttackView
             _animation.Evaluate(0f);
         }
         for (var i = 0; i < _particles.Count; i++) _particles[i]?.Play(true);
-        yield return Wait.Seconds(_duration);
+        yield return Cached(ref _durationWait, _duration);
         for (var i = 0; i < _particles.Count; i++) _particles[i]?.Stop(true);
-        yield return Wait.Seconds(_delayAfterAction);
+        yield return Cached(ref _delayWait, _delayAfterAction);
+    }
+
+    /// <summary>A wait of <paramref name="seconds"/>, made anew only when the length changed.</summary>
+    internal static WaitSeconds Cached(ref WaitSeconds? wait, float seconds)
+    {
+        if (wait == null || wait.DurationSeconds != seconds) wait = Wait.Seconds(seconds);
+        return wait;
     }
 }

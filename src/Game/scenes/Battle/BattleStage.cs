@@ -26,6 +26,7 @@ public sealed class BattleStage : IDisposable
     private readonly World _world;
     private readonly float _spaceBetweenGrids;
     private readonly List<UnitView> _views = new();
+    private readonly List<global::Battle.Unit> _units = new();
     private readonly List<Action> _unbind = new();
 
     public BattleStage(World world, float spaceBetweenGrids = DefaultSpaceBetweenGrids)
@@ -35,15 +36,18 @@ public sealed class BattleStage : IDisposable
     }
 
     /// <summary>Readies <paramref name="world"/> for a battle: the battle's layer matrix and every battle template.</summary>
-    public static void Prepare(World world)
+    public static void Prepare(World world, BattleLook look = BattleLook.Full)
     {
         ArgumentNullException.ThrowIfNull(world);
         BattleLayers.Configure(world.Physics());
-        BattleTemplates.Register(world.Templates());
+        BattleTemplates.Register(world.Templates(), look);
     }
 
     /// <summary>Every unit view made so far, in order; destroyed ones included until they are gone.</summary>
     public IReadOnlyList<UnitView> Views => _views;
+
+    /// <summary>The units of <see cref="Views"/>, in the same order (a destroyed view forgets its unit; this list does not).</summary>
+    public IReadOnlyList<global::Battle.Unit> Units => _units;
 
     /// <summary>Binds both grids as the game scene does when a wave is set up (the session's OnInit).</summary>
     public void Bind(SquadsGrid player, SquadsGrid enemy)
@@ -130,6 +134,7 @@ public sealed class BattleStage : IDisposable
 
         view.Init(unit);
         _views.Add(view);
+        _units.Add(unit);
         return view;
     }
 }

@@ -39,23 +39,28 @@ public static class BattleTemplates
         MeleeSwing, ShieldBash, OgreSmash, ArrowShot, TowerShot, Arrow, Cannonball, HitFX, DeathFX,
     };
 
-    /// <summary>Registers every battle template in <paramref name="library"/>, replacing earlier ones of the same names.</summary>
-    public static void Register(TemplateLibrary library)
+    /// <summary>
+    /// Registers every battle template in <paramref name="library"/>, replacing earlier ones of the
+    /// same names. <see cref="BattleLook.Simulation"/> registers the same names with the same
+    /// anchors, volumes and timings but nothing to see (no models, animated skins, effects or bars).
+    /// </summary>
+    public static void Register(TemplateLibrary library, BattleLook look = BattleLook.Full)
     {
         ArgumentNullException.ThrowIfNull(library);
-        library.Register(new Template<global::Battle.UnitView>(UnitView, root => UnitViewTemplate.Build<global::Battle.UnitView>(root)));
-        foreach (var name in SkinNames) library.Register(SkinTemplate(name));
+        var full = look == BattleLook.Full;
+        library.Register(new Template<global::Battle.UnitView>(UnitView, root => UnitViewTemplate.Build<global::Battle.UnitView>(root, healthBar: full)));
+        foreach (var name in SkinNames) library.Register(full ? SkinTemplate(name) : BareSkinTemplate(name));
 
-        library.Register(MeleeTemplates.Swing(MeleeSwing, MeleeTemplates.Sword));
-        library.Register(MeleeTemplates.Swing(ShieldBash, MeleeTemplates.Shield));
-        library.Register(MeleeTemplates.Swing(OgreSmash, MeleeTemplates.Club));
+        library.Register(MeleeTemplates.Swing(MeleeSwing, MeleeTemplates.Sword, full));
+        library.Register(MeleeTemplates.Bash(ShieldBash, full));
+        library.Register(MeleeTemplates.Swing(OgreSmash, MeleeTemplates.Club, full));
 
-        var arrow = ProjectileTemplates.Arrow(Arrow);
-        var cannonball = ProjectileTemplates.Cannonball(Cannonball);
+        var arrow = full ? ProjectileTemplates.Arrow(Arrow) : ProjectileTemplates.Bare(Arrow, ProjectileTemplates.ArrowFlight);
+        var cannonball = full ? ProjectileTemplates.Cannonball(Cannonball) : ProjectileTemplates.Bare(Cannonball, ProjectileTemplates.CannonballFlight);
         library.Register(arrow);
         library.Register(cannonball);
         library.Register(ProjectileTemplates.ShotView(ArrowShot, arrow, ProjectileTemplates.Bow, muzzleFlash: false));
-        library.Register(ProjectileTemplates.ShotView(TowerShot, cannonball, ProjectileTemplates.Cannon, muzzleFlash: true));
+        library.Register(ProjectileTemplates.ShotView(TowerShot, cannonball, ProjectileTemplates.Cannon, muzzleFlash: full));
 
         library.Register(new Template<ParticleEffect>(HitFX, root => EffectArt.BuildHit(root)));
         library.Register(new Template<ParticleEffect>(DeathFX, root => EffectArt.BuildDeath(root)));
@@ -63,15 +68,29 @@ public static class BattleTemplates
 
     /// <summary>
     /// A skin: the model with its animator, the health bar's marker on "HealthSpawn", and the
-    /// anchor that points its unit view's middle at "Middle".
+    /// fit of its unit view to "Middle" (the anchor projectiles aim at, the height of the solid).
     /// </summary>
     public static Template<UnitSkinView> SkinTemplate(string skinName)
         => new(skinName, root =>
         {
             var parts = SkinArt.Build(root, skinName);
             parts.HealthSpawn.GameObject.AddComponent<HealthSpawnPositionView>();
-            root.AddComponent<SkinMiddleAnchor>().Middle = parts.Middle;
+            root.AddComponent<SkinBodyFit>().Middle = parts.Middle;
             var skin = root.AddComponent<UnitSkinView>();
             skin.Animation = parts.Animator;
+        });
+
+    /// <summary>A skin of anchors only, where the model's would be: no model, no animator.</summary>
+    public static Template<UnitSkinView> BareSkinTemplate(string skinName)
+        => new(skinName, root =>
+        {
+            var anchors = SkinAnchorPlaces.Of(skinName);
+            root.CreateChild(SkinArt.HealthSpawnName).Transform.LocalPosition = anchors.HealthSpawn;
+            root.Transform.Find(SkinArt.HealthSpawnName)!.GameObject.AddComponent<HealthSpawnPositionView>();
+            var middle = root.CreateChild(SkinArt.MiddleName);
+            middle.Transform.LocalPosition = anchors.Middle;
+            if (anchors.ProjectileSpawn is { } spawn) root.CreateChild(SkinArt.ProjectileSpawnName).Transform.LocalPosition = spawn;
+            root.AddComponent<SkinBodyFit>().Middle = middle.Transform;
+            root.AddComponent<UnitSkinView>();
         });
 }

@@ -25,8 +25,22 @@ public static class MeleeTemplates
     public sealed record Strike(float Reach, float Width, float Arc, float Duration, float DelayAfter, float ArtScale);
 
     public static readonly Strike Sword = new(Reach: 1.45f, Width: 0.35f, Arc: 70f, Duration: 0.3f, DelayAfter: 0.1f, ArtScale: 1.1f);
-    public static readonly Strike Shield = new(Reach: 1.25f, Width: 0.5f, Arc: 35f, Duration: 0.3f, DelayAfter: 0.15f, ArtScale: 0.9f);
     public static readonly Strike Club = new(Reach: 2.0f, Width: 0.5f, Arc: 80f, Duration: 0.45f, DelayAfter: 0.2f, ArtScale: 1.7f);
+
+    /// <summary>Seconds of a bash's show.</summary>
+    public const float BashDuration = 0.3f;
+
+    /// <summary>
+    /// A strike with no volume of its own (its action deals the damage): the skin's animation does
+    /// the blow, the view only bursts at the point of impact, midway between the two units.
+    /// </summary>
+    public static Template<AttackView> Bash(string name, bool withArt = true)
+        => new(name, root =>
+        {
+            var view = root.AddComponent<AttackView>();
+            view.Duration = BashDuration;
+            if (withArt) view.DamageFX = Effects.Quiet(EffectArt.BuildHit(root.CreateChild("Hit")));
+        });
 
     /// <summary>Blade box starts this far out, so it does not sweep the attacker's own neighbours at its back.</summary>
     private const float BladeStart = 0.25f;
@@ -34,16 +48,26 @@ public static class MeleeTemplates
     /// <summary>Normalised time at which the blade has swept its whole arc; it rests at the far side after.</summary>
     private const float SweepEnd = 0.7f;
 
-    public static Template<AnimationAttackView> Swing(string name, Strike strike)
+    /// <param name="withArt">False: the blade and its sweep alone, nothing to see.</param>
+    public static Template<AnimationAttackView> Swing(string name, Strike strike, bool withArt = true)
     {
         // A controller is a frozen definition: every clone of this template shares one.
         AnimatorController? controller = null;
         return new(name, root =>
         {
-            var animator = EffectArt.BuildMeleeSwing(root);
-            var arc = root.Transform.Find("Arc");
-            if (arc != null) arc.LocalScale = new Vector3(strike.ArtScale);
-            var artClip = animator.Controller?.BaseLayer.DefaultState?.Clip;
+            Animator animator;
+            IAnimationClip? artClip = null;
+            if (withArt)
+            {
+                animator = EffectArt.BuildMeleeSwing(root);
+                var arc = root.Transform.Find("Arc");
+                if (arc != null) arc.LocalScale = new Vector3(strike.ArtScale);
+                artClip = animator.Controller?.BaseLayer.DefaultState?.Clip;
+            }
+            else
+            {
+                animator = root.AddComponent<Animator>();
+            }
 
             var sweep = root.CreateChild(SweepName);
             sweep.Transform.LocalEulerAngles = new Vector3(0f, strike.Arc, 0f);
@@ -57,12 +81,10 @@ public static class MeleeTemplates
 
             animator.Controller = controller ??= Controller(name, strike, artClip);
 
-            var damageFX = Effects.Quiet(EffectArt.BuildHit(root.CreateChild("Hit")));
-
             var view = root.AddComponent<AnimationAttackView>();
             view.Duration = strike.Duration;
             view.DelayAfterAction = strike.DelayAfter;
-            view.DamageFX = damageFX;
+            if (withArt) view.DamageFX = Effects.Quiet(EffectArt.BuildHit(root.CreateChild("Hit")));
         });
     }
 

@@ -43,6 +43,10 @@ public static class ProjectileTemplates
             Finish(root, parts.Look, parts.Landed, CannonballFlight);
         });
 
+    /// <summary>A projectile of its damage volume and flight alone, nothing to see.</summary>
+    public static Template<BallisticProjectileView> Bare(string name, Flight flight)
+        => new(name, root => Finish(root, null, null, flight));
+
     /// <summary>A shot that launches <paramref name="projectile"/> from the skin's "ProjectileSpawn", with a muzzle flash when asked.</summary>
     public static Template<SkinProjectileAttackView> ShotView(string name, Template projectile, Shot shot, bool muzzleFlash)
         => new(name, root =>
@@ -54,7 +58,7 @@ public static class ProjectileTemplates
             if (muzzleFlash) view.AttackFX = Effects.Quiet(EffectArt.BuildMuzzleFlash(root.CreateChild("Muzzle")));
         });
 
-    private static void Finish(GameObject root, GameObject look, GameObject? landed, Flight flight)
+    private static void Finish(GameObject root, GameObject? look, GameObject? landed, Flight flight)
     {
         var volume = root.CreateChild(DamageName);
         volume.Layer = BattleLayers.VolumesLayer;
@@ -72,6 +76,6 @@ public static class ProjectileTemplates
         view.MoveSpeed = flight.Speed;
         view.JumpStrench = flight.ArcPerUnit;
         view.MaxJumpHeight = flight.MaxArc;
-        root.AddComponent<ProjectileTeamTint>();
+        if (look != null) root.AddComponent<ProjectileTeamTint>();
     }
 }

@@ -25,7 +25,8 @@ public static class UnitViewTemplate
     /// <summary>Root units per world unit of the health bar's UI root.</summary>
     private const float BarUnitsPerWorldUnit = 100f;
 
-    public static TView Build<TView>(GameObject root) where TView : UnitView, new()
+    /// <param name="healthBar">False leaves the bar out (a battle nobody watches).</param>
+    public static TView Build<TView>(GameObject root, bool healthBar = true) where TView : UnitView, new()
     {
         root.Layer = BattleLayers.MoveLayer;
         root.AddComponent<Rigidbody>();
@@ -39,7 +40,7 @@ public static class UnitViewTemplate
 
         var view = root.AddComponent<TView>();
         view.Controller = controller;
-        view.Health = BuildHealthBar(root);
+        if (healthBar) view.Health = BuildHealthBar(root);
         return view;
     }
 

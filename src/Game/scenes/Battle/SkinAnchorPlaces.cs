@@ -1,0 +1,29 @@
+using System.Numerics;
+using Brackwold.Engine;
+using Brackwold.Scenes.Art;
+
+namespace Brackwold.Scenes.Battle;
+
+/// <summary>Where a skin's anchors sit under its root, read once per look from a model built off-stage.</summary>
+internal static class SkinAnchorPlaces
+{
+    public readonly record struct Places(Vector3 HealthSpawn, Vector3 Middle, Vector3? ProjectileSpawn);
+
+    private static readonly object Gate = new();
+    private static readonly Dictionary<SkinKind, Places> Cache = new();
+
+    public static Places Of(string skinName)
+    {
+        var kind = SkinArt.KindOf(skinName);
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(kind, out var known)) return known;
+            var world = new World();
+            var root = world.CreateObject("Skin", active: false);
+            var parts = SkinArt.Build(root, kind);
+            var places = new Places(parts.HealthSpawn.LocalPosition, parts.Middle.LocalPosition, parts.ProjectileSpawn?.LocalPosition);
+            Cache.Add(kind, places);
+            return places;
+        }
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using Battle;
+using Brackwold.Engine;
+using Brackwold.Scenes.Art;
+using Brackwold.Scenes.Battle;
+
+namespace Brackwold.Game.Tests.BattleLooks;
+
+/// <summary>The shipped attack views at work: the swing's blade, the archer's arrows, the tower's cannonballs.</summary>
+public class AttackTemplateTests
+{
+    private static float Damage(string unit) => StageRig.Content(unit).Params.GetValue(UnitParamType.Damage);
+
+    /// <summary>Runs the attacker for <paramref name="seconds"/>, counting the strikes its attack view shows.</summary>
+    private static int Strikes(StageRig rig, UnitView attacker, float seconds)
+    {
+        var strikes = 0;
+        var wasShown = false;
+        for (var f = 0; f < seconds * 60f; f++)
+        {
+            rig.Step();
+            var view = attacker.Controller!.GetAction<AttackAction>()?.AttackView;
+            var shown = view != null && view.GameObject.ActiveSelf;
+            if (shown && !wasShown) strikes++;
+            wasShown = shown;
+        }
+        return strikes;
+    }
+
+    [Theory]
+    [InlineData("Swordsman", true)]
+    [InlineData("Ogre", true)]
+    [InlineData("ShieldBearer", false)]
+    public void A_melee_strike_hits_the_enemy_in_front_once_and_spares_the_one_behind(string name, bool blade)
+    {
+        using var rig = new StageRig();
+        var attacker = rig.Place(StageRig.Content(name), UnitTeam.Player, Vector3.Zero);
+        var front = rig.Place(StageRig.Dummy(), UnitTeam.Enemy, new Vector3(0f, 0f, 0.9f));
+        var behind = rig.Place(StageRig.Dummy(), UnitTeam.Enemy, new Vector3(0.3f, 0f, -1.2f));
+        foreach (var v in new[] { attacker, front, behind }) v.Unit!.Run();
+
+        var strikes = Strikes(rig, attacker, 6f);
+
+        var view = attacker.Controller!.GetAction<AttackAction>()!.AttackView!;
+        Assert.Equal(blade, view is AnimationAttackView { TriggersDamage.Count: > 0 });
+        Assert.InRange(strikes, 2, 10);
+        // The blade or the action, never both, once per strike (a strike may still be landing when the run stops).
+        var dealt = front.Unit!.MaxHealth - front.Unit.Health;
+        Assert.InRange(dealt / Damage(name), strikes - 1, strikes);
+        Assert.Equal(behind.Unit!.MaxHealth, behind.Unit.Health);
+    }
+
+    [Theory]
+    [InlineData(UnitTeam.Player)]
+    [InlineData(UnitTeam.Enemy)]
+    public void An_archer_looses_team_coloured_arrows_from_its_bow_at_the_middle_of_its_target(UnitTeam team)
+    {
+        using var rig = new StageRig();
+        var other = team == UnitTeam.Player ? UnitTeam.Enemy : UnitTeam.Player;
+        var archer = rig.Place(StageRig.Content("Archer"), team, Vector3.Zero);
+        var target = rig.Place(StageRig.Dummy(), other, new Vector3(1f, 0f, 5f));
+        archer.Unit!.Run();
+        target.Unit!.Run();
+        var shot = (ProjectileAttackView)archer.Controller!.GetAction<AttackAction>()!.AttackView!;
+        var spawn = archer.Skin!.Transform.Find(SkinArt.ProjectileSpawnName)!;
+        Assert.Same(spawn, shot.SpawnPositionTr);
+
+        Assert.True(rig.Host.RunUntil(() => shot.LastProjectile != null, 4f), "the archer shoots");
+        var arrow = Assert.IsType<BallisticProjectileView>(shot.LastProjectile);
+        var aim = target.MiddleTr.Position;
+        Assert.Equal(aim.Y, arrow.EndPoint.Y, 4);
+        var spread = StageRig.Content("Archer").Params.GetValue(UnitParamType.AttackSpreadRadius);
+        Assert.Equal(spread, Vector2.Distance(new Vector2(aim.X, aim.Z), new Vector2(arrow.EndPoint.X, arrow.EndPoint.Z)), 3);
+        Assert.Equal(Vector3.Distance(spawn.Position, arrow.EndPoint) / ProjectileTemplates.ArrowFlight.Speed, arrow.FlightDuration, 3);
+
+        rig.Step(3);
+        var color = team == UnitTeam.Enemy ? TeamPalette.Enemy : TeamPalette.Player;
+        var parts = arrow.GameObject.GetComponentsInChildren<TeamColorPart>(includeInactive: true);
+        Assert.NotEmpty(parts);
+        Assert.All(parts, p => Assert.Equal(p.Tint(color), p.GameObject.GetComponent<Renderer>()!.Color));
+
+        Assert.True(rig.Host.RunUntil(() => arrow.IsDestroyed, arrow.FlightDuration + 1f), "the arrow is gone after its hit");
+        Assert.Equal(target.Unit.MaxHealth - Damage("Archer"), target.Unit.Health);
+    }
+
+    [Fact]
+    public void Arrows_hit_a_tall_building_they_aim_at()
+    {
+        using var rig = new StageRig();
+        var archer = rig.Place(StageRig.Content("Archer"), UnitTeam.Player, Vector3.Zero);
+        // Out of the tower's own range, inside the archer's.
+        var tower = rig.Place(StageRig.Content("Tower"), UnitTeam.Enemy, new Vector3(0f, 0f, 7.5f));
+        archer.Unit!.Run();
+        tower.Unit!.Run();
+
+        rig.Host.RunFor(6f);
+
+        Assert.True(tower.Unit.Health < tower.Unit.MaxHealth, "no arrow hit the tower");
+        Assert.Equal(0f, (tower.Unit.MaxHealth - tower.Unit.Health) % Damage("Archer"));
+    }
+
+    [Fact]
+    public void The_tower_fires_cannonballs_with_a_muzzle_flash_at_enemies_in_range()
+    {
+        using var rig = new StageRig();
+        var tower = rig.Place(StageRig.Content("Tower"), UnitTeam.Enemy, Vector3.Zero);
+        var target = rig.Place(StageRig.Dummy(), UnitTeam.Player, new Vector3(0f, 0f, -5f));
+        tower.Unit!.Run();
+        target.Unit!.Run();
+        var shot = (ProjectileAttackView)tower.Controller!.GetAction<AttackAction>()!.AttackView!;
+
+        Assert.True(rig.Host.RunUntil(() => shot.LastProjectile != null, 4f), "the tower fires");
+        var ball = Assert.IsType<BallisticProjectileView>(shot.LastProjectile);
+        Assert.NotNull(ball.CompleteGO);
+        Assert.True(shot.AttackFX!.IsAlive(), "the muzzle flash plays");
+        Assert.True(rig.Host.RunUntil(() => ball.IsDestroyed, ball.FlightDuration + 2f));
+        Assert.Equal(target.Unit.MaxHealth - Damage("Tower"), target.Unit.Health);
+    }
+}
