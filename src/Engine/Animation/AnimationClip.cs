@@ -36,13 +36,18 @@ public sealed class AnimationClip : IAnimationClip
     public AnimationClip Active(string path, Curve curve)
         => Add(new Track(path, TrackKind.Active) { Scalar = curve });
 
+    /// <summary>The child path of each track, in track order.</summary>
+    internal string GetPath(int track) => _tracks[track].Path;
+
     public void Apply(Animator animator, float normalizedTime)
     {
+        // Children are looked up once per animator and clip, not once per track and frame.
+        var targets = animator.BindingsFor(this);
         for (var i = 0; i < _tracks.Count; i++)
         {
             var track = _tracks[i];
-            var target = animator.FindChild(track.Path);
-            if (target == null) continue;
+            var target = targets[i];
+            if (target == null || target.GameObject.IsDestroyed) continue;
             switch (track.Kind)
             {
                 case TrackKind.Position:

@@ -14,6 +14,7 @@ namespace Brackwold.Engine;
 public sealed class Animator : Component
 {
     private readonly Dictionary<string, Transform?> _bindings = new(StringComparer.Ordinal);
+    private readonly Dictionary<AnimationClip, Transform?[]> _clipBindings = new();
     private AnimatorController? _controller;
     private float[] _floats = [];
     private int[] _ints = [];
@@ -119,6 +120,7 @@ public sealed class Animator : Component
     public void Rebind()
     {
         _bindings.Clear();
+        _clipBindings.Clear();
         ResetPlayback();
     }
 
@@ -171,6 +173,16 @@ public sealed class Animator : Component
         var found = Transform.Find(path);
         _bindings[path] = found;
         return found;
+    }
+
+    /// <summary>The child each track of <paramref name="clip"/> poses, found once and kept until <see cref="Rebind"/>.</summary>
+    internal Transform?[] BindingsFor(AnimationClip clip)
+    {
+        if (_clipBindings.TryGetValue(clip, out var targets)) return targets;
+        targets = new Transform?[clip.TrackCount];
+        for (var i = 0; i < targets.Length; i++) targets[i] = FindChild(clip.GetPath(i));
+        _clipBindings[clip] = targets;
+        return targets;
     }
 
     protected internal override void OnEnable()
