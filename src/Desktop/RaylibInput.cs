@@ -20,6 +20,7 @@ public sealed class RaylibInput
     private readonly Dictionary<int, Vector2> _touchesDown = new();
     private readonly HashSet<int> _touchesNow = new();
     private bool _mouseDown;
+    private bool _focused = true;
     private Vector2 _lastMouse = new(float.NaN);
 
     /// <summary>Feeds this frame's input into the world, before the world steps.</summary>
@@ -46,6 +47,10 @@ public sealed class RaylibInput
         }
 
         var pointers = world.Pointers();
+        // A window that loses the focus never hears the release: what was held is cancelled.
+        var focused = IsWindowFocused();
+        if (_focused && !focused) CancelAll(world);
+        _focused = focused;
         var touchCount = GetTouchPointCount();
         if (touchCount > 0 && !_mouseDown) PollTouches(pointers, touchCount);
         else PollMouse(pointers, mouse);
