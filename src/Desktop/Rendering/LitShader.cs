@@ -10,46 +10,33 @@ namespace Brackwold.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string InstancedVertexSource = """
+    private const string VertexSource = """
         #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        layout(location = 8) in mat4 instanceTransform;
-        layout(location = 12) in vec4 instanceColor;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in float vertexSide;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 8) in vec4 instanceRow0;
+        layout(location = 9) in vec4 instanceRow1;
+        layout(location = 10) in vec4 instanceRow2;
+        layout(location = 11) in vec4 instanceColor;
+        layout(location = 12) in float instanceMiddle;
         uniform mat4 viewProjection;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 tint;
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            // Without shear, the inverse transpose is the matrix over the squared scales.
-            mat3 m = mat3(instanceTransform);
-            vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            worldNormal = m * (vertexNormal / max(squaredScale, vec3(1e-8)));
+            // A capsule's halves part by its middle fraction; the ends keep their height (zero elsewhere).
+            float end = 1.0 - instanceMiddle;
+            vec4 local = vec4(vertexPosition.x, vertexPosition.y * end + vertexSide * instanceMiddle * 0.5, vertexPosition.z, 1.0);
+            vec3 normal = vec3(vertexNormal.x, vertexNormal.y / max(end, 1e-4), vertexNormal.z);
+            worldPosition = vec3(dot(instanceRow0, local), dot(instanceRow1, local), dot(instanceRow2, local));
+            // Without shear, the inverse transpose is the matrix over the squared scales of its axes.
+            vec3 squaredScale = instanceRow0.xyz * instanceRow0.xyz + instanceRow1.xyz * instanceRow1.xyz + instanceRow2.xyz * instanceRow2.xyz;
+            vec3 n = normal / max(squaredScale, vec3(1e-8));
+            worldNormal = vec3(dot(instanceRow0.xyz, n), dot(instanceRow1.xyz, n), dot(instanceRow2.xyz, n));
             tint = instanceColor;
-            gl_Position = viewProjection * world;
-        }
-        """;
-
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec4 tint;
-        uniform vec4 colDiffuse;
-        void main()
-        {
-            tint = colDiffuse;
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = viewProjection * vec4(worldPosition, 1.0);
         }
         """;
 
@@ -87,13 +74,14 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogRange;
 
-    /// <param name="instanced">
-    /// Whether each instance brings its own world matrix (attribute locations 8 to 11) and colour
-    /// (location 12), drawn with the uniform "viewProjection"; otherwise Raylib's per-draw uniforms.
-    /// </param>
-    public LitShader(bool instanced)
+    /// <summary>
+    /// Each instance brings the three rows of its world matrix (column vectors, attribute
+    /// locations 8 to 10), its colour (11) and its capsule middle fraction (12); the camera comes
+    /// as the uniform "viewProjection".
+    /// </summary>
+    public LitShader()
     {
-        Shader = LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         ViewProjectionLocation = GetShaderLocation(Shader, "viewProjection");
         _sunDirection = GetShaderLocation(Shader, "sunDirection");
         _sunColor = GetShaderLocation(Shader, "sunColor");
@@ -112,7 +100,7 @@ internal sealed class LitShader : IDisposable
 
     public int ViewProjectionLocation { get; }
 
-    /// <summary>Whether the shader compiled; without it primitives draw with Raylib's plain shader.</summary>
+    /// <summary>Whether the shader compiled; without it no primitive is drawn (Raylib has logged why).</summary>
     public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>Once per frame: where the camera is and what the far distance fades into.</summary>

@@ -1,65 +1,90 @@
-using System.Numerics;
 using Brackwold.Engine;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 
 namespace Brackwold.Desktop.Rendering;
 
 /// <summary>
-/// One unit mesh per primitive shape, made once on the GPU, with the local matrix (row vectors)
-/// that turns Raylib's generated mesh into the engine's unit shape: Raylib builds cylinders and
-/// cones upwards from y = 0, the engine centres them, and the quad is the plane stood up to face −z.
-/// A capsule is drawn as a cylinder with a sphere at each end (see <see cref="CapsuleParts"/>).
+/// The unit shapes of <see cref="PrimitiveGeometry"/> on the GPU, one vertex array each, made once:
+/// interleaved position, capsule side and normal, and 16-bit indices. The vertex arrays belong to
+/// the instanced draw alone, so its per-instance attributes stay enabled on them.
 /// </summary>
-internal sealed class PrimitiveMeshes : IDisposable
+internal sealed unsafe class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] _meshes = new Mesh[7];
-    private readonly Matrix4x4[] _local = new Matrix4x4[7];
+    public const int PositionLocation = 0;
+    public const int SideLocation = 1;
+    public const int NormalLocation = 2;
+    private const int GlFloat = 0x1406;
+    private const int FloatsPerVertex = 7;
+    private const int KindCount = 7;
 
-    public PrimitiveMeshes()
+    private readonly uint[] _vertexArrays = new uint[KindCount];
+    private readonly uint[] _vertexBuffers = new uint[KindCount];
+    private readonly uint[] _indexBuffers = new uint[KindCount];
+    private readonly int[] _indexCounts = new int[KindCount];
+
+    /// <param name="instanceLocations">The per-instance attributes to enable (divisor 1) on every vertex array.</param>
+    public PrimitiveMeshes(ReadOnlySpan<uint> instanceLocations)
     {
-        var lift = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-        Set(PrimitiveKind.Box, GenMeshCube(1, 1, 1), Matrix4x4.Identity);
-        Set(PrimitiveKind.Sphere, GenMeshSphere(0.5f, 10, 16), Matrix4x4.Identity);
-        Set(PrimitiveKind.Cylinder, GenMeshCylinder(0.5f, 1, 16), lift);
-        Set(PrimitiveKind.Cone, GenMeshCone(0.5f, 1, 16), lift);
-        Set(PrimitiveKind.Capsule, GenMeshCylinder(0.5f, 1, 16), lift);
-        Set(PrimitiveKind.Plane, GenMeshPlane(1, 1, 1, 1), Matrix4x4.Identity);
-        Set(PrimitiveKind.Quad, GenMeshPlane(1, 1, 1, 1), Matrix4x4.CreateRotationX(-MathF.PI / 2f));
+        for (var k = 0; k < KindCount; k++) Upload(k, PrimitiveGeometry.Build((PrimitiveKind)k), instanceLocations);
     }
 
-    public Mesh Mesh(PrimitiveKind kind) => _meshes[(int)kind];
+    public uint VertexArray(PrimitiveKind kind) => _vertexArrays[(int)kind];
 
-    /// <summary>From the unit mesh Raylib made to the engine's unit shape.</summary>
-    public Matrix4x4 Local(PrimitiveKind kind) => _local[(int)kind];
+    public int IndexCount(PrimitiveKind kind) => _indexCounts[(int)kind];
 
-    /// <summary>
-    /// A capsule of the engine's unit size, stretched by its transform, keeps round ends: the
-    /// ends are spheres as wide as the capsule, the middle a cylinder of the remaining height.
-    /// Returns local matrices (row vectors, unit shape space) for the cylinder and the two spheres.
-    /// </summary>
-    public static void CapsuleParts(Matrix4x4 localToWorld, out Matrix4x4 cylinder, out Matrix4x4 bottom, out Matrix4x4 top)
+    private void Upload(int k, PrimitiveGeometry geometry, ReadOnlySpan<uint> instanceLocations)
     {
-        var width = MathF.Max(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length(),
-            new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length());
-        var height = new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length();
-        // The ends' height in local units: as tall as the capsule is wide, at most the whole capsule.
-        var end = height > 1e-6f ? MathF.Min(1f, width / height) : 1f;
-        var middle = 1f - end;
-        cylinder = Matrix4x4.CreateTranslation(0, -0.5f, 0) * Matrix4x4.CreateScale(1, middle, 1);
-        bottom = Matrix4x4.CreateScale(1, end, 1) * Matrix4x4.CreateTranslation(0, -middle * 0.5f, 0);
-        top = Matrix4x4.CreateScale(1, end, 1) * Matrix4x4.CreateTranslation(0, middle * 0.5f, 0);
+        var count = geometry.Positions.Count;
+        var vertices = new float[count * FloatsPerVertex];
+        for (var i = 0; i < count; i++)
+        {
+            var p = geometry.Positions[i];
+            var n = geometry.Normals[i];
+            var at = i * FloatsPerVertex;
+            vertices[at] = p.X;
+            vertices[at + 1] = p.Y;
+            vertices[at + 2] = p.Z;
+            vertices[at + 3] = geometry.Side[i];
+            vertices[at + 4] = n.X;
+            vertices[at + 5] = n.Y;
+            vertices[at + 6] = n.Z;
+        }
+        var indices = geometry.Indices.ToArray();
+
+        _vertexArrays[k] = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(_vertexArrays[k]);
+        const int stride = FloatsPerVertex * sizeof(float);
+        fixed (float* v = vertices) _vertexBuffers[k] = Rlgl.LoadVertexBuffer(v, vertices.Length * sizeof(float), false);
+        Attribute(PositionLocation, 3, stride, 0);
+        Attribute(SideLocation, 1, stride, 3 * sizeof(float));
+        Attribute(NormalLocation, 3, stride, 4 * sizeof(float));
+        fixed (ushort* i = indices) _indexBuffers[k] = Rlgl.LoadVertexBufferElement(i, indices.Length * sizeof(ushort), false);
+        _indexCounts[k] = indices.Length;
+        foreach (var location in instanceLocations)
+        {
+            Rlgl.EnableVertexAttribute(location);
+            Rlgl.SetVertexAttributeDivisor(location, 1);
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
     }
 
-    private void Set(PrimitiveKind kind, Mesh mesh, Matrix4x4 local)
+    private static void Attribute(uint location, int size, int stride, int offset)
     {
-        _meshes[(int)kind] = mesh;
-        _local[(int)kind] = local;
+        Rlgl.SetVertexAttribute(location, size, GlFloat, false, stride, offset);
+        Rlgl.EnableVertexAttribute(location);
     }
 
     public void Dispose()
     {
-        foreach (var mesh in _meshes)
-            if (mesh.VaoId != 0) UnloadMesh(mesh);
+        for (var k = 0; k < KindCount; k++)
+        {
+            if (_vertexArrays[k] == 0) continue;
+            Rlgl.UnloadVertexArray(_vertexArrays[k]);
+            Rlgl.UnloadVertexBuffer(_vertexBuffers[k]);
+            Rlgl.UnloadVertexBuffer(_indexBuffers[k]);
+            _vertexArrays[k] = 0;
+        }
     }
 }

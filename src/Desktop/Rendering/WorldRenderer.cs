@@ -17,36 +17,31 @@ namespace Brackwold.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    private const int CullFront = 0;
     private const int CullBack = 1;
     private const float ShadowHeight = 0.01f;
     private const float ShadowAlpha = 0.6f;
 
     private readonly SceneCollector _collector = new();
-    private readonly PrimitiveMeshes _meshes = new();
-    private readonly LitShader _shader = new(instanced: false);
-    private readonly LitShader _instancedShader = new(instanced: true);
+    private readonly PrimitiveMeshes _meshes = new(InstancedPrimitives.Locations);
+    private readonly LitShader _shader = new();
     private readonly InstancedPrimitives _instanced;
     private readonly SpriteAtlas _atlas;
     private readonly SpriteInfo _shadowSprite;
     private readonly SpriteInfo _particleSprite;
-    private Material _material;
     private Camera _camera = null!;
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
-    private Matrix4x4 _viewProjection;
+    private Frustum _frustum;
 
     public WorldRenderer(SpriteAtlas atlas)
     {
         _atlas = atlas;
         _shadowSprite = atlas.Get(ProceduralSprites.BlobShadow);
         _particleSprite = atlas.Get(ProceduralSprites.Particle);
-        _instanced = new InstancedPrimitives(_instancedShader);
-        _material = LoadMaterialDefault();
-        if (_shader.IsValid) _material.Shader = _shader.Shader;
+        _instanced = new InstancedPrimitives(_shader, _meshes);
     }
 
-    /// <summary>Primitives drawn in the last frame (a capsule counts once).</summary>
+    /// <summary>Primitives drawn in the last frame (those wholly outside the view are not).</summary>
     public int DrawnPrimitives { get; private set; }
 
     public void Draw(World world, Camera camera)
@@ -55,13 +50,19 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _cameraRight = camera.Transform.Right;
         _cameraUp = camera.Transform.Up;
         _collector.Collect(world, camera);
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
+        _frustum = Frustum.From(viewProjection);
+
+        // Every block's primitives go into one instance buffer, sent once before anything draws.
         DrawnPrimitives = 0;
+        _instanced.Clear();
+        Prepare(_collector.Ungrouped);
+        foreach (var group in _collector.Groups) Prepare(group);
+        _instanced.Upload(CameraMatrices.ToRaylib(viewProjection));
 
         var sky = camera.ClearColor;
         var fog = new Vector3(sky.R, sky.G, sky.B);
         _shader.SetView(camera.Transform.Position, fog, camera.Far * 0.35f, camera.Far * 0.9f);
-        _instancedShader.SetView(camera.Transform.Position, fog, camera.Far * 0.35f, camera.Far * 0.9f);
-        _viewProjection = CameraMatrices.ToRaylib(camera.ViewMatrix * camera.ProjectionMatrix);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -91,11 +92,35 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    private void Prepare(DrawBlock block)
+    {
+        block.OpaqueRanges = (_instanced.RangeCount, _instanced.RangeCount);
+        foreach (var item in block.Opaque)
+        {
+            if (!IsInView(item.LocalToWorld)) continue;
+            _instanced.Stage(item.Renderer.Primitive, item.LocalToWorld, item.Color);
+            DrawnPrimitives++;
+        }
+        _instanced.EndStage();
+        block.OpaqueRanges.End = _instanced.RangeCount;
+
+        block.TransparentRanges = (_instanced.RangeCount, _instanced.RangeCount);
+        foreach (var item in block.Transparent)
+        {
+            if (!IsInView(item.LocalToWorld)) continue;
+            _instanced.AddInOrder(item.Renderer.Primitive, item.LocalToWorld, item.Color);
+            DrawnPrimitives++;
+        }
+        block.TransparentRanges.End = _instanced.RangeCount;
+    }
+
+    private bool IsInView(in Matrix4x4 m) => _frustum.Touches(m.Translation, Frustum.UnitShapeRadius(m));
+
     private void DrawBlock(DrawBlock block)
     {
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        DrawOpaque(block.Opaque);
+        _instanced.Draw(block.OpaqueRanges.First, block.OpaqueRanges.End);
 
         // Flat things over the opaque ones: they test depth but write none, so they never hide
         // each other by depth, only by their order.
@@ -112,7 +137,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         GlNative.SetDepthOffset(0f, 0f);
 
         Rlgl.EnableBackfaceCulling();
-        foreach (var item in block.Transparent) DrawMesh(item);
+        _instanced.Draw(block.TransparentRanges.First, block.TransparentRanges.End);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
@@ -123,60 +148,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
     }
-
-    private void DrawOpaque(List<MeshItem> items)
-    {
-        if (!_instanced.IsAvailable)
-        {
-            foreach (var item in items) DrawMesh(item);
-            return;
-        }
-        foreach (var item in items)
-        {
-            var m = item.LocalToWorld;
-            // Mirrored instances wind the other way: they draw on their own.
-            if (m.GetDeterminant() < 0f)
-            {
-                DrawMesh(item);
-                continue;
-            }
-            var kind = item.Renderer.Primitive;
-            if (kind == PrimitiveKind.Capsule)
-            {
-                PrimitiveMeshes.CapsuleParts(m, out var cylinder, out var bottom, out var top);
-                if (cylinder.M22 > 1e-4f) _instanced.Add(PrimitiveKind.Cylinder, cylinder * m, item.Color);
-                _instanced.Add(PrimitiveKind.Sphere, bottom * m, item.Color);
-                _instanced.Add(PrimitiveKind.Sphere, top * m, item.Color);
-            }
-            else _instanced.Add(kind, _meshes.Local(kind) * m, item.Color);
-            DrawnPrimitives++;
-        }
-        Rlgl.SetCullFace(CullFront);
-        _instanced.Flush(_meshes, _viewProjection);
-    }
-
-    private void DrawMesh(in MeshItem item)
-    {
-        var m = item.LocalToWorld;
-        // A mirroring transform (a negative scale) turns the winding once more.
-        Rlgl.SetCullFace(m.GetDeterminant() < 0f ? CullBack : CullFront);
-        _material.Maps[0].Color = SceneRenderer.ToRaylib(item.Color);
-        var kind = item.Renderer.Primitive;
-        if (kind == PrimitiveKind.Capsule)
-        {
-            PrimitiveMeshes.CapsuleParts(m, out var cylinder, out var bottom, out var top);
-            if (cylinder.M22 > 1e-4f) Draw(_meshes.Mesh(PrimitiveKind.Cylinder), cylinder * m);
-            Draw(_meshes.Mesh(PrimitiveKind.Sphere), bottom * m);
-            Draw(_meshes.Mesh(PrimitiveKind.Sphere), top * m);
-        }
-        else
-        {
-            Draw(_meshes.Mesh(kind), _meshes.Local(kind) * m);
-        }
-        DrawnPrimitives++;
-    }
-
-    private void Draw(Mesh mesh, Matrix4x4 localToWorld) => Raylib.DrawMesh(mesh, _material, CameraMatrices.ToRaylib(localToWorld));
 
     private void DrawShadow(in MeshItem item)
     {
@@ -194,6 +165,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (fade <= 0f) return;
         var radius = MathF.Max(extentX, extentZ) * 1.45f * (0.7f + 0.3f * fade);
         var center = new Vector3(m.M41, ShadowHeight, m.M43);
+        if (!_frustum.Touches(center, radius * 1.4143f)) return;
         var color = new EColor(0f, 0f, 0f, ShadowAlpha * fade * item.Color.A);
         Quad(center + new Vector3(-radius, 0, -radius), center + new Vector3(-radius, 0, radius),
             center + new Vector3(radius, 0, radius), center + new Vector3(radius, 0, -radius), _shadowSprite.Uv, color);
@@ -243,11 +215,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        // The material's maps are ours; its shader is the lit one, unloaded below.
-        MemFree(_material.Maps);
         _instanced.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
-        _instancedShader.Dispose();
     }
 }

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Brackwold.Engine;
+
+namespace Brackwold.Desktop.Rendering;
+
+/// <summary>
+/// The engine's unit shapes as small indexed triangle meshes, built on the CPU once. Kept low in
+/// polygons: software GL pays for every vertex, and a unit's parts cover a few pixels each.
+/// Every triangle winds counter-clockwise seen from outside (right-handed), as GL expects of a
+/// front face; the builder checks each one against its normals rather than trusting the loops.
+/// <para>
+/// The capsule is a sphere cut at its equator, the two halves tagged by <see cref="Side"/>
+/// (+1 top, −1 bottom, 0 elsewhere): the shader parts them by the capsule's middle fraction
+/// (see <see cref="CapsuleMiddle"/>), so one mesh serves every length and the ends stay round.
+/// </para>
+/// </summary>
+internal sealed class PrimitiveGeometry
+{
+    public const int SphereSlices = 10;
+    public const int SphereStacks = 8;
+    public const int RoundSides = 10;
+
+    private readonly List<Vector3> _positions = new();
+    private readonly List<Vector3> _normals = new();
+    private readonly List<float> _sides = new();
+    private readonly List<ushort> _indices = new();
+
+    private PrimitiveGeometry()
+    {
+    }
+
+    public IReadOnlyList<Vector3> Positions => _positions;
+    public IReadOnlyList<Vector3> Normals => _normals;
+    public IReadOnlyList<float> Side => _sides;
+    public IReadOnlyList<ushort> Indices => _indices;
+    public int TriangleCount => _indices.Count / 3;
+
+    public static PrimitiveGeometry Build(PrimitiveKind kind)
+    {
+        var g = new PrimitiveGeometry();
+        switch (kind)
+        {
+            case PrimitiveKind.Box: g.Box(); break;
+            case PrimitiveKind.Sphere: g.Sphere(SphereSlices, SphereStacks, split: false); break;
+            case PrimitiveKind.Capsule: g.Sphere(SphereSlices, SphereStacks, split: true); break;
+            case PrimitiveKind.Cylinder: g.Cylinder(RoundSides); break;
+            case PrimitiveKind.Cone: g.Cone(RoundSides); break;
+            case PrimitiveKind.Plane: g.Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 0f); break;
+            case PrimitiveKind.Quad: g.Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0f); break;
+            default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
+        }
+        return g;
+    }
+
+    /// <summary>
+    /// The share of a capsule's unit height taken by its straight middle, from its world matrix
+    /// (row vectors): the ends are as tall as the capsule is wide, so they stay round however it
+    /// is stretched; a capsule wider than tall is all ends.
+    /// </summary>
+    public static float CapsuleMiddle(in Matrix4x4 localToWorld)
+    {
+        var width = MathF.Max(new Vector3(localToWorld.M11, localToWorld.M12, localToWorld.M13).Length(),
+            new Vector3(localToWorld.M31, localToWorld.M32, localToWorld.M33).Length());
+        var height = new Vector3(localToWorld.M21, localToWorld.M22, localToWorld.M23).Length();
+        var end = height > 1e-6f ? MathF.Min(1f, width / height) : 1f;
+        return 1f - end;
+    }
+
+    /// <summary>Where the shader moves a capsule vertex for a middle fraction (its normal is scaled to match there).</summary>
+    public static Vector3 CapsulePoint(Vector3 position, float side, float middle)
+        => position with { Y = position.Y * (1f - middle) + side * middle * 0.5f };
+
+    private void Box()
+    {
+        Face(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, 0.5f);
+        Face(-Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, 0.5f);
+        Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 0.5f);
+        Face(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 0.5f);
+        Face(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0.5f);
+        Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0.5f);
+    }
+
+    /// <summary>A unit square facing <paramref name="normal"/>, spanned by two axes, pushed out by <paramref name="offset"/>.</summary>
+    private void Face(Vector3 normal, Vector3 u, Vector3 v, float offset)
+    {
+        var center = normal * offset;
+        var a = Vertex(center - 0.5f * u - 0.5f * v, normal);
+        var b = Vertex(center + 0.5f * u - 0.5f * v, normal);
+        var c = Vertex(center + 0.5f * u + 0.5f * v, normal);
+        var d = Vertex(center - 0.5f * u + 0.5f * v, normal);
+        Quad(a, b, c, d);
+    }
+
+    private void Sphere(int slices, int stacks, bool split)
+    {
+        var half = stacks / 2;
+        var top = Vertex(new Vector3(0, 0.5f, 0), Vector3.UnitY, split ? 1f : 0f);
+        var rings = new List<int>();
+        for (var i = 1; i < stacks; i++)
+        {
+            var phi = MathF.PI * i / stacks;
+            // The split sphere repeats its equator: the upper copy belongs to the top end.
+            var copies = split && i == half ? 2 : 1;
+            for (var copy = 0; copy < copies; copy++)
+            {
+                var side = !split ? 0f : i < half || (i == half && copy == 0) ? 1f : -1f;
+                rings.Add(_positions.Count);
+                for (var j = 0; j < slices; j++)
+                {
+                    var theta = 2f * MathF.PI * j / slices;
+                    var n = new Vector3(MathF.Sin(phi) * MathF.Cos(theta), MathF.Cos(phi), MathF.Sin(phi) * MathF.Sin(theta));
+                    Vertex(n * 0.5f, n, side);
+                }
+            }
+        }
+        var bottom = Vertex(new Vector3(0, -0.5f, 0), -Vector3.UnitY, split ? -1f : 0f);
+
+        for (var j = 0; j < slices; j++) Triangle(top, rings[0] + j, rings[0] + (j + 1) % slices);
+        for (var r = 0; r + 1 < rings.Count; r++)
+            for (var j = 0; j < slices; j++)
+            {
+                var k = (j + 1) % slices;
+                Quad(rings[r] + j, rings[r] + k, rings[r + 1] + k, rings[r + 1] + j);
+            }
+        var last = rings[^1];
+        for (var j = 0; j < slices; j++) Triangle(bottom, last + j, last + (j + 1) % slices);
+    }
+
+    private void Cylinder(int sides)
+    {
+        var upper = _positions.Count;
+        for (var j = 0; j < sides; j++)
+        {
+            var (c, s) = Around(j, sides);
+            Vertex(new Vector3(0.5f * c, 0.5f, 0.5f * s), new Vector3(c, 0, s));
+            Vertex(new Vector3(0.5f * c, -0.5f, 0.5f * s), new Vector3(c, 0, s));
+        }
+        for (var j = 0; j < sides; j++)
+        {
+            var k = (j + 1) % sides;
+            Quad(upper + 2 * j, upper + 2 * k, upper + 2 * k + 1, upper + 2 * j + 1);
+        }
+        Cap(sides, 0.5f, Vector3.UnitY);
+        Cap(sides, -0.5f, -Vector3.UnitY);
+    }
+
+    private void Cone(int sides)
+    {
+        // One apex per side, with that side's normal, so the point does not shade flat.
+        var ring = _positions.Count;
+        for (var j = 0; j < sides; j++)
+        {
+            var (c, s) = Around(j, sides);
+            Vertex(new Vector3(0.5f * c, -0.5f, 0.5f * s), Vector3.Normalize(new Vector3(c, 0.5f, s)));
+        }
+        for (var j = 0; j < sides; j++)
+        {
+            var (c, s) = Around(j + 0.5f, sides);
+            var apex = Vertex(new Vector3(0, 0.5f, 0), Vector3.Normalize(new Vector3(c, 0.5f, s)));
+            Triangle(apex, ring + j, ring + (j + 1) % sides);
+        }
+        Cap(sides, -0.5f, -Vector3.UnitY);
+    }
+
+    private void Cap(int sides, float y, Vector3 normal)
+    {
+        var center = Vertex(new Vector3(0, y, 0), normal);
+        var ring = _positions.Count;
+        for (var j = 0; j < sides; j++)
+        {
+            var (c, s) = Around(j, sides);
+            Vertex(new Vector3(0.5f * c, y, 0.5f * s), normal);
+        }
+        for (var j = 0; j < sides; j++) Triangle(center, ring + j, ring + (j + 1) % sides);
+    }
+
+    private static (float Cos, float Sin) Around(float step, int sides)
+    {
+        var theta = 2f * MathF.PI * step / sides;
+        return (MathF.Cos(theta), MathF.Sin(theta));
+    }
+
+    private int Vertex(Vector3 position, Vector3 normal, float side = 0f)
+    {
+        _positions.Add(position);
+        _normals.Add(normal);
+        _sides.Add(side);
+        return _positions.Count - 1;
+    }
+
+    private void Quad(int a, int b, int c, int d)
+    {
+        Triangle(a, b, c);
+        Triangle(a, c, d);
+    }
+
+    /// <summary>Adds a triangle wound to face where its vertices' normals point.</summary>
+    private void Triangle(int a, int b, int c)
+    {
+        // Judged with the capsule's halves pulled apart, so its flat middle band has an area.
+        var pa = Spread(a);
+        var facing = Vector3.Cross(Spread(b) - pa, Spread(c) - pa);
+        var outward = _normals[a] + _normals[b] + _normals[c];
+        if (Vector3.Dot(facing, outward) < 0f) (b, c) = (c, b);
+        _indices.Add((ushort)a);
+        _indices.Add((ushort)b);
+        _indices.Add((ushort)c);
+    }
+
+    private Vector3 Spread(int i) => _positions[i] + new Vector3(0, _sides[i] * 0.25f, 0);
+}
