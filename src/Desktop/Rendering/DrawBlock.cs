@@ -19,7 +19,7 @@ internal sealed class DrawBlock
     /// <summary>The order in which the walk met the group: breaks ties of <see cref="SortingOrder"/>.</summary>
     public int Sequence;
 
-    /// <summary>The block's ranges among the frame's instances, set when the frame's instances are gathered.</summary>
+    /// <summary>The block's spans of the frame's merged indices, set when the frame's primitives are gathered.</summary>
     public (int First, int End) OpaqueRanges;
 
     public (int First, int End) TransparentRanges;

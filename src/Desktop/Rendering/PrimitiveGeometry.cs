@@ -4,8 +4,9 @@ using Brackwold.Engine;
 namespace Brackwold.Desktop.Rendering;
 
 /// <summary>
-/// The engine's unit shapes as small indexed triangle meshes, built on the CPU once. Kept low in
-/// polygons: software GL pays for every vertex, and a unit's parts cover a few pixels each.
+/// The engine's unit shapes as small indexed triangle meshes, built on the CPU once, the round
+/// ones at a few levels of detail. Kept low in polygons: software GL pays for every triangle,
+/// and most of a unit's parts cover a few pixels.
 /// Every triangle winds counter-clockwise seen from outside (right-handed), as GL expects of a
 /// front face; the builder checks each one against its normals rather than trusting the loops.
 /// <para>
@@ -16,9 +17,13 @@ namespace Brackwold.Desktop.Rendering;
 /// </summary>
 internal sealed class PrimitiveGeometry
 {
-    public const int SphereSlices = 10;
-    public const int SphereStacks = 8;
-    public const int RoundSides = 10;
+    /// <summary>Sides around a round shape at each level of detail, coarsest first.</summary>
+    public static ReadOnlySpan<int> SidesAtDetail => [6, 10, 16, 24];
+
+    /// <summary>Stacks from pole to pole of a sphere (even: a capsule splits at its equator) at each level.</summary>
+    public static ReadOnlySpan<int> StacksAtDetail => [4, 8, 12, 16];
+
+    public static int DetailCount => SidesAtDetail.Length;
 
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
@@ -29,26 +34,33 @@ internal sealed class PrimitiveGeometry
     {
     }
 
-    public IReadOnlyList<Vector3> Positions => _positions;
-    public IReadOnlyList<Vector3> Normals => _normals;
-    public IReadOnlyList<float> Side => _sides;
-    public IReadOnlyList<ushort> Indices => _indices;
-    public int TriangleCount => _indices.Count / 3;
+    public Vector3[] Positions { get; private set; } = [];
+    public Vector3[] Normals { get; private set; } = [];
+    public float[] Side { get; private set; } = [];
+    public ushort[] Indices { get; private set; } = [];
+    public int TriangleCount => Indices.Length / 3;
 
-    public static PrimitiveGeometry Build(PrimitiveKind kind)
+    /// <param name="detail">0 (coarsest) to <see cref="DetailCount"/> − 1; flat shapes have one.</param>
+    public static PrimitiveGeometry Build(PrimitiveKind kind, int detail)
     {
         var g = new PrimitiveGeometry();
+        var sides = SidesAtDetail[detail];
+        var stacks = StacksAtDetail[detail];
         switch (kind)
         {
             case PrimitiveKind.Box: g.Box(); break;
-            case PrimitiveKind.Sphere: g.Sphere(SphereSlices, SphereStacks, split: false); break;
-            case PrimitiveKind.Capsule: g.Sphere(SphereSlices, SphereStacks, split: true); break;
-            case PrimitiveKind.Cylinder: g.Cylinder(RoundSides); break;
-            case PrimitiveKind.Cone: g.Cone(RoundSides); break;
+            case PrimitiveKind.Sphere: g.Sphere(sides, stacks, split: false); break;
+            case PrimitiveKind.Capsule: g.Sphere(sides, stacks, split: true); break;
+            case PrimitiveKind.Cylinder: g.Cylinder(sides); break;
+            case PrimitiveKind.Cone: g.Cone(sides); break;
             case PrimitiveKind.Plane: g.Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 0f); break;
             case PrimitiveKind.Quad: g.Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0f); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
+        g.Positions = g._positions.ToArray();
+        g.Normals = g._normals.ToArray();
+        g.Side = g._sides.ToArray();
+        g.Indices = g._indices.ToArray();
         return g;
     }
 

@@ -22,9 +22,8 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const float ShadowAlpha = 0.6f;
 
     private readonly SceneCollector _collector = new();
-    private readonly PrimitiveMeshes _meshes = new(InstancedPrimitives.Locations);
     private readonly LitShader _shader = new();
-    private readonly InstancedPrimitives _instanced;
+    private readonly PrimitiveBatch _batch;
     private readonly SpriteAtlas _atlas;
     private readonly SpriteInfo _shadowSprite;
     private readonly SpriteInfo _particleSprite;
@@ -32,13 +31,15 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
     private Frustum _frustum;
+    private float _pixelsPerUnit;
+    private bool _perspective;
 
     public WorldRenderer(SpriteAtlas atlas)
     {
         _atlas = atlas;
         _shadowSprite = atlas.Get(ProceduralSprites.BlobShadow);
         _particleSprite = atlas.Get(ProceduralSprites.Particle);
-        _instanced = new InstancedPrimitives(_shader, _meshes);
+        _batch = new PrimitiveBatch(_shader, new PrimitiveMeshes());
     }
 
     /// <summary>Primitives drawn in the last frame (those wholly outside the view are not).</summary>
@@ -52,13 +53,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _collector.Collect(world, camera);
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
         _frustum = Frustum.From(viewProjection);
+        // Pixels per world unit across the screen's height (at unit depth, in perspective).
+        _pixelsPerUnit = camera.ProjectionMatrix.M22 * 0.5f * Math.Max(1, world.Clock.ScreenHeight);
+        _perspective = !camera.Orthographic;
 
-        // Every block's primitives go into one instance buffer, sent once before anything draws.
+        // Every block's primitives go into one vertex buffer, sent once before anything draws.
         DrawnPrimitives = 0;
-        _instanced.Clear();
+        _batch.Clear();
         Prepare(_collector.Ungrouped);
         foreach (var group in _collector.Groups) Prepare(group);
-        _instanced.Upload(CameraMatrices.ToRaylib(viewProjection));
+        _batch.Upload(CameraMatrices.ToRaylib(viewProjection));
 
         var sky = camera.ClearColor;
         var fog = new Vector3(sky.R, sky.G, sky.B);
@@ -94,33 +98,36 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     private void Prepare(DrawBlock block)
     {
-        block.OpaqueRanges = (_instanced.RangeCount, _instanced.RangeCount);
-        foreach (var item in block.Opaque)
-        {
-            if (!IsInView(item.LocalToWorld)) continue;
-            _instanced.Stage(item.Renderer.Primitive, item.LocalToWorld, item.Color);
-            DrawnPrimitives++;
-        }
-        _instanced.EndStage();
-        block.OpaqueRanges.End = _instanced.RangeCount;
-
-        block.TransparentRanges = (_instanced.RangeCount, _instanced.RangeCount);
-        foreach (var item in block.Transparent)
-        {
-            if (!IsInView(item.LocalToWorld)) continue;
-            _instanced.AddInOrder(item.Renderer.Primitive, item.LocalToWorld, item.Color);
-            DrawnPrimitives++;
-        }
-        block.TransparentRanges.End = _instanced.RangeCount;
+        block.OpaqueRanges.First = _batch.IndexCount;
+        foreach (var item in block.Opaque) Add(item);
+        block.OpaqueRanges.End = _batch.IndexCount;
+        block.TransparentRanges.First = _batch.IndexCount;
+        foreach (var item in block.Transparent) Add(item);
+        block.TransparentRanges.End = _batch.IndexCount;
     }
 
-    private bool IsInView(in Matrix4x4 m) => _frustum.Touches(m.Translation, Frustum.UnitShapeRadius(m));
+    private void Add(in MeshItem item)
+    {
+        var m = item.LocalToWorld;
+        if (!_frustum.Touches(m.Translation, Frustum.UnitShapeRadius(m))) return;
+        // How finely a round outline is drawn follows its radius: the widest of its round axes
+        // (all three for a sphere; across, not along, the others).
+        var kind = item.Renderer.Primitive;
+        var across = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared());
+        if (kind == PrimitiveKind.Sphere) across = MathF.Max(across, new Vector3(m.M21, m.M22, m.M23).LengthSquared());
+        var radius = 0.5f * MathF.Sqrt(across);
+        var pixels = _perspective
+            ? item.Depth > 1e-3f ? radius * _pixelsPerUnit / item.Depth : float.PositiveInfinity
+            : radius * _pixelsPerUnit;
+        _batch.Add(kind, PrimitiveMeshes.DetailFor(pixels), m, item.Color);
+        DrawnPrimitives++;
+    }
 
     private void DrawBlock(DrawBlock block)
     {
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        _instanced.Draw(block.OpaqueRanges.First, block.OpaqueRanges.End);
+        _batch.Draw(block.OpaqueRanges.First, block.OpaqueRanges.End);
 
         // Flat things over the opaque ones: they test depth but write none, so they never hide
         // each other by depth, only by their order.
@@ -137,7 +144,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         GlNative.SetDepthOffset(0f, 0f);
 
         Rlgl.EnableBackfaceCulling();
-        _instanced.Draw(block.TransparentRanges.First, block.TransparentRanges.End);
+        _batch.Draw(block.TransparentRanges.First, block.TransparentRanges.End);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
@@ -215,8 +222,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        _instanced.Dispose();
-        _meshes.Dispose();
+        _batch.Dispose();
         _shader.Dispose();
     }
 }
