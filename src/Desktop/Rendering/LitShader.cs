@@ -13,30 +13,18 @@ internal sealed class LitShader : IDisposable
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
-        layout(location = 1) in float vertexSide;
         layout(location = 2) in vec3 vertexNormal;
-        layout(location = 8) in vec4 instanceRow0;
-        layout(location = 9) in vec4 instanceRow1;
-        layout(location = 10) in vec4 instanceRow2;
-        layout(location = 11) in vec4 instanceColor;
-        layout(location = 12) in float instanceMiddle;
+        layout(location = 3) in vec4 vertexColor;
         uniform mat4 viewProjection;
         out vec3 worldPosition;
         out vec3 worldNormal;
         out vec4 tint;
         void main()
         {
-            // A capsule's halves part by its middle fraction; the ends keep their height (zero elsewhere).
-            float end = 1.0 - instanceMiddle;
-            vec4 local = vec4(vertexPosition.x, vertexPosition.y * end + vertexSide * instanceMiddle * 0.5, vertexPosition.z, 1.0);
-            vec3 normal = vec3(vertexNormal.x, vertexNormal.y / max(end, 1e-4), vertexNormal.z);
-            worldPosition = vec3(dot(instanceRow0, local), dot(instanceRow1, local), dot(instanceRow2, local));
-            // Without shear, the inverse transpose is the matrix over the squared scales of its axes.
-            vec3 squaredScale = instanceRow0.xyz * instanceRow0.xyz + instanceRow1.xyz * instanceRow1.xyz + instanceRow2.xyz * instanceRow2.xyz;
-            vec3 n = normal / max(squaredScale, vec3(1e-8));
-            worldNormal = vec3(dot(instanceRow0.xyz, n), dot(instanceRow1.xyz, n), dot(instanceRow2.xyz, n));
-            tint = instanceColor;
-            gl_Position = viewProjection * vec4(worldPosition, 1.0);
+            worldPosition = vertexPosition;
+            worldNormal = vertexNormal;
+            tint = vertexColor;
+            gl_Position = viewProjection * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -75,9 +63,8 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogRange;
 
     /// <summary>
-    /// Each instance brings the three rows of its world matrix (column vectors, attribute
-    /// locations 8 to 10), its colour (11) and its capsule middle fraction (12); the camera comes
-    /// as the uniform "viewProjection".
+    /// Vertices come already in the world: position (attribute location 0), normal (2) and
+    /// colour (3); the camera comes as the uniform "viewProjection".
     /// </summary>
     public LitShader()
     {
