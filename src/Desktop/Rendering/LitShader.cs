@@ -10,29 +10,15 @@ namespace Brackwold.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Lit per vertex: the fragment stage, which software GL runs for every pixel (the ground
+    // covers the screen), only passes the colour on. Meshes are fine enough for the lighting
+    // (flat shapes are split into cells when they are large on the screen).
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
         layout(location = 3) in vec4 vertexColor;
         uniform mat4 viewProjection;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec4 tint;
-        void main()
-        {
-            worldPosition = vertexPosition;
-            worldNormal = vertexNormal;
-            tint = vertexColor;
-            gl_Position = viewProjection * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec4 tint;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
@@ -40,17 +26,30 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        out vec4 finalColor;
+        out vec4 shade;
         void main()
         {
-            vec3 n = normalize(worldNormal);
-            vec3 toView = normalize(viewPosition - worldPosition);
+            vec3 n = normalize(vertexNormal);
+            vec3 toView = viewPosition - vertexPosition;
+            float distance = length(toView);
+            toView /= max(distance, 1e-6);
             float wrapped = max(dot(n, -sunDirection) * 0.8 + 0.2, 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.22;
-            vec3 color = tint.rgb * (ambient + sunColor * wrapped) + vec3(rim);
-            float fog = clamp((distance(viewPosition, worldPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog * fog), tint.a);
+            vec3 color = vertexColor.rgb * (ambient + sunColor * wrapped) + vec3(rim);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            shade = vec4(mix(color, fogColor, fog * fog), vertexColor.a);
+            gl_Position = viewProjection * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 shade;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = shade;
         }
         """;
 

@@ -23,6 +23,9 @@ internal sealed class PrimitiveGeometry
     /// <summary>Stacks from pole to pole of a sphere (even: a capsule splits at its equator) at each level.</summary>
     public static ReadOnlySpan<int> StacksAtDetail => [4, 8, 12, 16];
 
+    /// <summary>Cells along each side of a plane or quad at each level: lit per vertex, a large one needs them.</summary>
+    public static ReadOnlySpan<int> CellsAtDetail => [1, 2, 4, 12];
+
     public static int DetailCount => SidesAtDetail.Length;
 
     private readonly List<Vector3> _positions = new();
@@ -53,8 +56,8 @@ internal sealed class PrimitiveGeometry
             case PrimitiveKind.Capsule: g.Sphere(sides, stacks, split: true); break;
             case PrimitiveKind.Cylinder: g.Cylinder(sides); break;
             case PrimitiveKind.Cone: g.Cone(sides); break;
-            case PrimitiveKind.Plane: g.Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 0f); break;
-            case PrimitiveKind.Quad: g.Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0f); break;
+            case PrimitiveKind.Plane: g.Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, 0f, CellsAtDetail[detail]); break;
+            case PrimitiveKind.Quad: g.Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0f, CellsAtDetail[detail]); break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
         g.Positions = g._positions.ToArray();
@@ -92,15 +95,23 @@ internal sealed class PrimitiveGeometry
         Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, 0.5f);
     }
 
-    /// <summary>A unit square facing <paramref name="normal"/>, spanned by two axes, pushed out by <paramref name="offset"/>.</summary>
-    private void Face(Vector3 normal, Vector3 u, Vector3 v, float offset)
+    /// <summary>
+    /// A unit square facing <paramref name="normal"/>, spanned by two axes, pushed out by
+    /// <paramref name="offset"/>, in <paramref name="cells"/> × <paramref name="cells"/> squares.
+    /// </summary>
+    private void Face(Vector3 normal, Vector3 u, Vector3 v, float offset, int cells = 1)
     {
-        var center = normal * offset;
-        var a = Vertex(center - 0.5f * u - 0.5f * v, normal);
-        var b = Vertex(center + 0.5f * u - 0.5f * v, normal);
-        var c = Vertex(center + 0.5f * u + 0.5f * v, normal);
-        var d = Vertex(center - 0.5f * u + 0.5f * v, normal);
-        Quad(a, b, c, d);
+        var corner = normal * offset - 0.5f * u - 0.5f * v;
+        var first = _positions.Count;
+        for (var j = 0; j <= cells; j++)
+            for (var i = 0; i <= cells; i++)
+                Vertex(corner + u * ((float)i / cells) + v * ((float)j / cells), normal);
+        for (var j = 0; j < cells; j++)
+            for (var i = 0; i < cells; i++)
+            {
+                var a = first + j * (cells + 1) + i;
+                Quad(a, a + 1, a + cells + 2, a + cells + 1);
+            }
     }
 
     private void Sphere(int slices, int stacks, bool split)

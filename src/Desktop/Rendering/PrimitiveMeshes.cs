@@ -4,7 +4,8 @@ namespace Brackwold.Desktop.Rendering;
 
 /// <summary>
 /// Every unit shape at every level of detail, built once. A round shape takes the coarsest level
-/// whose polygon edge stays within about a pixel of the true outline at its size on the screen.
+/// whose polygon edge stays within about a pixel of the true outline at its size on the screen;
+/// a flat one is split into more cells as it grows, for its lighting.
 /// </summary>
 internal sealed class PrimitiveMeshes
 {
@@ -19,7 +20,7 @@ internal sealed class PrimitiveMeshes
     {
         for (var k = 0; k < KindCount; k++)
         for (var d = 0; d < PrimitiveGeometry.DetailCount; d++)
-            _meshes[k * PrimitiveGeometry.DetailCount + d] = IsRound((PrimitiveKind)k) || d == 0
+            _meshes[k * PrimitiveGeometry.DetailCount + d] = HasDetail((PrimitiveKind)k) || d == 0
                 ? PrimitiveGeometry.Build((PrimitiveKind)k, d)
                 : _meshes[k * PrimitiveGeometry.DetailCount];
     }
@@ -35,6 +36,5 @@ internal sealed class PrimitiveMeshes
         return limits.Length;
     }
 
-    private static bool IsRound(PrimitiveKind kind) => kind is PrimitiveKind.Sphere or PrimitiveKind.Capsule
-        or PrimitiveKind.Cylinder or PrimitiveKind.Cone;
+    private static bool HasDetail(PrimitiveKind kind) => kind != PrimitiveKind.Box;
 }

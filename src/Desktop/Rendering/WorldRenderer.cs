@@ -110,11 +110,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         var m = item.LocalToWorld;
         if (!_frustum.Touches(m.Translation, Frustum.UnitShapeRadius(m))) return;
-        // How finely a round outline is drawn follows its radius: the widest of its round axes
-        // (all three for a sphere; across, not along, the others).
+        // The level of detail follows the shape's radius on its round (or flat) axes: all three
+        // for a sphere, across and not along the upright ones, the plane's or quad's own two.
         var kind = item.Renderer.Primitive;
-        var across = MathF.Max(new Vector3(m.M11, m.M12, m.M13).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared());
-        if (kind == PrimitiveKind.Sphere) across = MathF.Max(across, new Vector3(m.M21, m.M22, m.M23).LengthSquared());
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        var across = kind switch
+        {
+            PrimitiveKind.Sphere => MathF.Max(x, MathF.Max(y, z)),
+            PrimitiveKind.Quad => MathF.Max(x, y),
+            _ => MathF.Max(x, z),
+        };
         var radius = 0.5f * MathF.Sqrt(across);
         var pixels = _perspective
             ? item.Depth > 1e-3f ? radius * _pixelsPerUnit / item.Depth : float.PositiveInfinity
