@@ -18,13 +18,16 @@ namespace Brackwold.Desktop.Rendering;
 internal sealed class PrimitiveGeometry
 {
     /// <summary>Sides around a round shape at each level of detail, coarsest first.</summary>
-    public static ReadOnlySpan<int> SidesAtDetail => [6, 10, 16, 24];
+    public static ReadOnlySpan<int> SidesAtDetail => [4, 6, 8, 12, 16, 24];
 
-    /// <summary>Stacks from pole to pole of a sphere (even: a capsule splits at its equator) at each level.</summary>
-    public static ReadOnlySpan<int> StacksAtDetail => [4, 8, 12, 16];
+    /// <summary>
+    /// Stacks from pole to pole of a sphere at each level: steps about as wide as the sides'
+    /// (even, as a capsule splits at its equator).
+    /// </summary>
+    public static ReadOnlySpan<int> StacksAtDetail => [2, 4, 4, 6, 8, 12];
 
     /// <summary>Cells along each side of a plane or quad at each level: lit per vertex, a large one needs them.</summary>
-    public static ReadOnlySpan<int> CellsAtDetail => [1, 2, 4, 12];
+    public static ReadOnlySpan<int> CellsAtDetail => [1, 1, 2, 4, 8, 12];
 
     public static int DetailCount => SidesAtDetail.Length;
 

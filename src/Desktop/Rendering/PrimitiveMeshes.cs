@@ -11,8 +11,11 @@ internal sealed class PrimitiveMeshes
 {
     private const int KindCount = 7;
 
-    /// <summary>Largest radius on the screen, in pixels, drawn at each level but the finest.</summary>
-    private static ReadOnlySpan<float> MaxRadiusAtDetail => [5.5f, 15f, 40f];
+    /// <summary>
+    /// Largest radius on the screen, in pixels, drawn at each level but the finest: where a
+    /// polygon of that many sides strays a pixel from its circle, r · (1 − cos(π / sides)) = 1.
+    /// </summary>
+    private static ReadOnlySpan<float> MaxRadiusAtDetail => [3.4f, 7.4f, 13f, 29f, 52f];
 
     private readonly PrimitiveGeometry[] _meshes = new PrimitiveGeometry[KindCount * PrimitiveGeometry.DetailCount];
 
