@@ -19,6 +19,11 @@ internal sealed class DrawBlock
     /// <summary>The order in which the walk met the group: breaks ties of <see cref="SortingOrder"/>.</summary>
     public int Sequence;
 
+    /// <summary>The block's spans of the frame's merged indices, set when the frame's primitives are gathered.</summary>
+    public (int First, int End) OpaqueRanges;
+
+    public (int First, int End) TransparentRanges;
+
     public bool IsEmpty => Opaque.Count == 0 && Transparent.Count == 0 && Sprites.Count == 0 && Particles.Count == 0;
 
     public void Clear(int sortingOrder, int sequence)

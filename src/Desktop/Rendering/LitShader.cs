@@ -10,54 +10,15 @@ namespace Brackwold.Desktop.Rendering;
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string InstancedVertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        layout(location = 8) in mat4 instanceTransform;
-        layout(location = 12) in vec4 instanceColor;
-        uniform mat4 viewProjection;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec4 tint;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            // Without shear, the inverse transpose is the matrix over the squared scales.
-            mat3 m = mat3(instanceTransform);
-            vec3 squaredScale = vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            worldNormal = m * (vertexNormal / max(squaredScale, vec3(1e-8)));
-            tint = instanceColor;
-            gl_Position = viewProjection * world;
-        }
-        """;
-
+    // Lit per vertex: the fragment stage, which software GL runs for every pixel (the ground
+    // covers the screen), only passes the colour on. Meshes are fine enough for the lighting
+    // (flat shapes are split into cells when they are large on the screen).
     private const string VertexSource = """
         #version 330
-        in vec3 vertexPosition;
-        in vec3 vertexNormal;
-        uniform mat4 mvp;
-        uniform mat4 matModel;
-        uniform mat4 matNormal;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec4 tint;
-        uniform vec4 colDiffuse;
-        void main()
-        {
-            tint = colDiffuse;
-            worldPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            worldNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec4 tint;
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 3) in vec4 vertexColor;
+        uniform mat4 viewProjection;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 skyAmbient;
@@ -65,17 +26,30 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
-        out vec4 finalColor;
+        out vec4 shade;
         void main()
         {
-            vec3 n = normalize(worldNormal);
-            vec3 toView = normalize(viewPosition - worldPosition);
+            vec3 n = normalize(vertexNormal);
+            vec3 toView = viewPosition - vertexPosition;
+            float distance = length(toView);
+            toView /= max(distance, 1e-6);
             float wrapped = max(dot(n, -sunDirection) * 0.8 + 0.2, 0.0);
             vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
             float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.22;
-            vec3 color = tint.rgb * (ambient + sunColor * wrapped) + vec3(rim);
-            float fog = clamp((distance(viewPosition, worldPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(color, fogColor, fog * fog), tint.a);
+            vec3 color = vertexColor.rgb * (ambient + sunColor * wrapped) + vec3(rim);
+            float fog = clamp((distance - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            shade = vec4(mix(color, fogColor, fog * fog), vertexColor.a);
+            gl_Position = viewProjection * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec4 shade;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = shade;
         }
         """;
 
@@ -87,13 +61,13 @@ internal sealed class LitShader : IDisposable
     private readonly int _fogColor;
     private readonly int _fogRange;
 
-    /// <param name="instanced">
-    /// Whether each instance brings its own world matrix (attribute locations 8 to 11) and colour
-    /// (location 12), drawn with the uniform "viewProjection"; otherwise Raylib's per-draw uniforms.
-    /// </param>
-    public LitShader(bool instanced)
+    /// <summary>
+    /// Vertices come already in the world: position (attribute location 0), normal (2) and
+    /// colour (3); the camera comes as the uniform "viewProjection".
+    /// </summary>
+    public LitShader()
     {
-        Shader = LoadShaderFromMemory(instanced ? InstancedVertexSource : VertexSource, FragmentSource);
+        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
         ViewProjectionLocation = GetShaderLocation(Shader, "viewProjection");
         _sunDirection = GetShaderLocation(Shader, "sunDirection");
         _sunColor = GetShaderLocation(Shader, "sunColor");
@@ -112,7 +86,7 @@ internal sealed class LitShader : IDisposable
 
     public int ViewProjectionLocation { get; }
 
-    /// <summary>Whether the shader compiled; without it primitives draw with Raylib's plain shader.</summary>
+    /// <summary>Whether the shader compiled; without it no primitive is drawn (Raylib has logged why).</summary>
     public bool IsValid => Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
 
     /// <summary>Once per frame: where the camera is and what the far distance fades into.</summary>

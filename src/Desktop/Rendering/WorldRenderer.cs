@@ -17,36 +17,32 @@ namespace Brackwold.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class WorldRenderer : IDisposable
 {
-    private const int CullFront = 0;
     private const int CullBack = 1;
     private const float ShadowHeight = 0.01f;
     private const float ShadowAlpha = 0.6f;
 
     private readonly SceneCollector _collector = new();
-    private readonly PrimitiveMeshes _meshes = new();
-    private readonly LitShader _shader = new(instanced: false);
-    private readonly LitShader _instancedShader = new(instanced: true);
-    private readonly InstancedPrimitives _instanced;
+    private readonly LitShader _shader = new();
+    private readonly PrimitiveBatch _batch;
     private readonly SpriteAtlas _atlas;
     private readonly SpriteInfo _shadowSprite;
     private readonly SpriteInfo _particleSprite;
-    private Material _material;
     private Camera _camera = null!;
     private Vector3 _cameraRight;
     private Vector3 _cameraUp;
-    private Matrix4x4 _viewProjection;
+    private Frustum _frustum;
+    private float _pixelsPerUnit;
+    private bool _perspective;
 
     public WorldRenderer(SpriteAtlas atlas)
     {
         _atlas = atlas;
         _shadowSprite = atlas.Get(ProceduralSprites.BlobShadow);
         _particleSprite = atlas.Get(ProceduralSprites.Particle);
-        _instanced = new InstancedPrimitives(_instancedShader);
-        _material = LoadMaterialDefault();
-        if (_shader.IsValid) _material.Shader = _shader.Shader;
+        _batch = new PrimitiveBatch(_shader, new PrimitiveMeshes());
     }
 
-    /// <summary>Primitives drawn in the last frame (a capsule counts once).</summary>
+    /// <summary>Primitives drawn in the last frame (those wholly outside the view are not).</summary>
     public int DrawnPrimitives { get; private set; }
 
     public void Draw(World world, Camera camera)
@@ -55,13 +51,22 @@ internal sealed unsafe class WorldRenderer : IDisposable
         _cameraRight = camera.Transform.Right;
         _cameraUp = camera.Transform.Up;
         _collector.Collect(world, camera);
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
+        _frustum = Frustum.From(viewProjection);
+        // Pixels per world unit across the screen's height (at unit depth, in perspective).
+        _pixelsPerUnit = camera.ProjectionMatrix.M22 * 0.5f * Math.Max(1, world.Clock.ScreenHeight);
+        _perspective = !camera.Orthographic;
+
+        // Every block's primitives go into one vertex buffer, sent once before anything draws.
         DrawnPrimitives = 0;
+        _batch.Clear();
+        Prepare(_collector.Ungrouped);
+        foreach (var group in _collector.Groups) Prepare(group);
+        _batch.Upload(CameraMatrices.ToRaylib(viewProjection));
 
         var sky = camera.ClearColor;
         var fog = new Vector3(sky.R, sky.G, sky.B);
         _shader.SetView(camera.Transform.Position, fog, camera.Far * 0.35f, camera.Far * 0.9f);
-        _instancedShader.SetView(camera.Transform.Position, fog, camera.Far * 0.35f, camera.Far * 0.9f);
-        _viewProjection = CameraMatrices.ToRaylib(camera.ViewMatrix * camera.ProjectionMatrix);
 
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
@@ -91,11 +96,45 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    private void Prepare(DrawBlock block)
+    {
+        block.OpaqueRanges.First = _batch.IndexCount;
+        foreach (var item in block.Opaque) Add(item);
+        block.OpaqueRanges.End = _batch.IndexCount;
+        block.TransparentRanges.First = _batch.IndexCount;
+        foreach (var item in block.Transparent) Add(item);
+        block.TransparentRanges.End = _batch.IndexCount;
+    }
+
+    private void Add(in MeshItem item)
+    {
+        var m = item.LocalToWorld;
+        if (!_frustum.Touches(m.Translation, Frustum.UnitShapeRadius(m))) return;
+        // The level of detail follows the shape's radius on its round (or flat) axes: all three
+        // for a sphere, across and not along the upright ones, the plane's or quad's own two.
+        var kind = item.Renderer.Primitive;
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        var across = kind switch
+        {
+            PrimitiveKind.Sphere => MathF.Max(x, MathF.Max(y, z)),
+            PrimitiveKind.Quad => MathF.Max(x, y),
+            _ => MathF.Max(x, z),
+        };
+        var radius = 0.5f * MathF.Sqrt(across);
+        var pixels = _perspective
+            ? item.Depth > 1e-3f ? radius * _pixelsPerUnit / item.Depth : float.PositiveInfinity
+            : radius * _pixelsPerUnit;
+        _batch.Add(kind, PrimitiveMeshes.DetailFor(pixels), m, item.Color);
+        DrawnPrimitives++;
+    }
+
     private void DrawBlock(DrawBlock block)
     {
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        DrawOpaque(block.Opaque);
+        _batch.Draw(block.OpaqueRanges.First, block.OpaqueRanges.End);
 
         // Flat things over the opaque ones: they test depth but write none, so they never hide
         // each other by depth, only by their order.
@@ -112,7 +151,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         GlNative.SetDepthOffset(0f, 0f);
 
         Rlgl.EnableBackfaceCulling();
-        foreach (var item in block.Transparent) DrawMesh(item);
+        _batch.Draw(block.TransparentRanges.First, block.TransparentRanges.End);
 
         Rlgl.DisableBackfaceCulling();
         Rlgl.Begin(DrawMode.Quads);
@@ -123,60 +162,6 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
     }
-
-    private void DrawOpaque(List<MeshItem> items)
-    {
-        if (!_instanced.IsAvailable)
-        {
-            foreach (var item in items) DrawMesh(item);
-            return;
-        }
-        foreach (var item in items)
-        {
-            var m = item.LocalToWorld;
-            // Mirrored instances wind the other way: they draw on their own.
-            if (m.GetDeterminant() < 0f)
-            {
-                DrawMesh(item);
-                continue;
-            }
-            var kind = item.Renderer.Primitive;
-            if (kind == PrimitiveKind.Capsule)
-            {
-                PrimitiveMeshes.CapsuleParts(m, out var cylinder, out var bottom, out var top);
-                if (cylinder.M22 > 1e-4f) _instanced.Add(PrimitiveKind.Cylinder, cylinder * m, item.Color);
-                _instanced.Add(PrimitiveKind.Sphere, bottom * m, item.Color);
-                _instanced.Add(PrimitiveKind.Sphere, top * m, item.Color);
-            }
-            else _instanced.Add(kind, _meshes.Local(kind) * m, item.Color);
-            DrawnPrimitives++;
-        }
-        Rlgl.SetCullFace(CullFront);
-        _instanced.Flush(_meshes, _viewProjection);
-    }
-
-    private void DrawMesh(in MeshItem item)
-    {
-        var m = item.LocalToWorld;
-        // A mirroring transform (a negative scale) turns the winding once more.
-        Rlgl.SetCullFace(m.GetDeterminant() < 0f ? CullBack : CullFront);
-        _material.Maps[0].Color = SceneRenderer.ToRaylib(item.Color);
-        var kind = item.Renderer.Primitive;
-        if (kind == PrimitiveKind.Capsule)
-        {
-            PrimitiveMeshes.CapsuleParts(m, out var cylinder, out var bottom, out var top);
-            if (cylinder.M22 > 1e-4f) Draw(_meshes.Mesh(PrimitiveKind.Cylinder), cylinder * m);
-            Draw(_meshes.Mesh(PrimitiveKind.Sphere), bottom * m);
-            Draw(_meshes.Mesh(PrimitiveKind.Sphere), top * m);
-        }
-        else
-        {
-            Draw(_meshes.Mesh(kind), _meshes.Local(kind) * m);
-        }
-        DrawnPrimitives++;
-    }
-
-    private void Draw(Mesh mesh, Matrix4x4 localToWorld) => Raylib.DrawMesh(mesh, _material, CameraMatrices.ToRaylib(localToWorld));
 
     private void DrawShadow(in MeshItem item)
     {
@@ -194,6 +179,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         if (fade <= 0f) return;
         var radius = MathF.Max(extentX, extentZ) * 1.45f * (0.7f + 0.3f * fade);
         var center = new Vector3(m.M41, ShadowHeight, m.M43);
+        if (!_frustum.Touches(center, radius * 1.4143f)) return;
         var color = new EColor(0f, 0f, 0f, ShadowAlpha * fade * item.Color.A);
         Quad(center + new Vector3(-radius, 0, -radius), center + new Vector3(-radius, 0, radius),
             center + new Vector3(radius, 0, radius), center + new Vector3(radius, 0, -radius), _shadowSprite.Uv, color);
@@ -243,11 +229,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
     public void Dispose()
     {
-        // The material's maps are ours; its shader is the lit one, unloaded below.
-        MemFree(_material.Maps);
-        _instanced.Dispose();
-        _meshes.Dispose();
+        _batch.Dispose();
         _shader.Dispose();
-        _instancedShader.Dispose();
     }
 }
