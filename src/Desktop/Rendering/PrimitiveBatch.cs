@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Brackwold.Engine;
 using Raylib_cs;
@@ -12,7 +13,8 @@ namespace Brackwold.Desktop.Rendering;
 /// transparent ones (added far to near) another, whatever their shapes and colours. Software GL
 /// pays for every draw and every instance far more than for a few thousand vertices moved here.
 /// Sixteen-bit indices keep the index buffer small: past 65 535 vertices a new chunk starts,
-/// drawn with its own base. The arrays and GPU buffers are kept and only grow.
+/// drawn with its own base. The arrays and GPU buffers are kept and only grow. The hot loops are
+/// compiled fully optimised at once, so the first frames do not stutter.
 /// </summary>
 internal sealed unsafe class PrimitiveBatch : IDisposable
 {
@@ -39,6 +41,9 @@ internal sealed unsafe class PrimitiveBatch : IDisposable
     private int _vertexCapacity;
     private int _indexCapacity;
     private Matrix4x4 _viewProjection;
+    private Vector3 _viewer;
+    private Vector3 _viewForward;
+    private bool _orthographic;
 
     public PrimitiveBatch(LitShader shader, PrimitiveMeshes meshes)
     {
@@ -53,8 +58,12 @@ internal sealed unsafe class PrimitiveBatch : IDisposable
 
     public int VertexCount => _vertexCount;
 
-    public void Clear()
+    /// <summary>Forgets the last frame; the camera given decides which faces are seen.</summary>
+    public void Clear(Vector3 viewer, Vector3 viewForward, bool orthographic)
     {
+        _viewer = viewer;
+        _viewForward = viewForward;
+        _orthographic = orthographic;
         _vertexCount = 0;
         _indexCount = 0;
         _chunkStart = 0;
@@ -63,6 +72,7 @@ internal sealed unsafe class PrimitiveBatch : IDisposable
     }
 
     /// <summary>A unit shape under its world matrix (row vectors), at a level of detail.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(PrimitiveKind kind, int detail, in Matrix4x4 m, Color color)
     {
         var mesh = _meshes.Get(kind, detail);
@@ -104,22 +114,32 @@ internal sealed unsafe class PrimitiveBatch : IDisposable
             }
         }
 
-        // A mirroring matrix turns the winding: the triangles are turned back here.
+        // Triangles facing away are left out here rather than sent for GL to cull: software GL
+        // pays for every triangle it is given. A mirroring matrix turns the winding back.
         var mirrored = m.GetDeterminant() < 0f;
         var indices = mesh.Indices;
-        var baseIndex = (ushort)(_vertexCount - _chunkStart);
+        var baseIndex = _vertexCount - _chunkStart;
+        var kept = 0;
+        fixed (Vertex* moved = &_vertices[_vertexCount])
         fixed (ushort* start = &_indices[_indexCount])
         {
             var o = start;
-            for (var i = 0; i < indices.Length; i += 3, o += 3)
+            for (var i = 0; i < indices.Length; i += 3)
             {
-                o[0] = (ushort)(indices[i] + baseIndex);
-                o[1] = (ushort)(indices[mirrored ? i + 2 : i + 1] + baseIndex);
-                o[2] = (ushort)(indices[mirrored ? i + 1 : i + 2] + baseIndex);
+                int a = indices[i], b = indices[mirrored ? i + 2 : i + 1], c = indices[mirrored ? i + 1 : i + 2];
+                var pa = moved[a].Position;
+                var facing = Vector3.Cross(moved[b].Position - pa, moved[c].Position - pa);
+                var toViewer = _orthographic ? -_viewForward : _viewer - pa;
+                if (Vector3.Dot(facing, toViewer) <= 0f) continue;
+                o[0] = (ushort)(a + baseIndex);
+                o[1] = (ushort)(b + baseIndex);
+                o[2] = (ushort)(c + baseIndex);
+                o += 3;
+                kept += 3;
             }
         }
         _vertexCount += count;
-        _indexCount += indices.Length;
+        _indexCount += kept;
     }
 
     /// <summary>Sends the frame's vertices to the GPU; <paramref name="raylibViewProjection"/> is the camera for every draw.</summary>

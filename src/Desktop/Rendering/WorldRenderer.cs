@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brackwold.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -59,7 +60,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         // Every block's primitives go into one vertex buffer, sent once before anything draws.
         DrawnPrimitives = 0;
-        _batch.Clear();
+        _batch.Clear(camera.Transform.Position, camera.Transform.Forward, camera.Orthographic);
         Prepare(_collector.Ungrouped);
         foreach (var group in _collector.Groups) Prepare(group);
         _batch.Upload(CameraMatrices.ToRaylib(viewProjection));
@@ -96,6 +97,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Prepare(DrawBlock block)
     {
         block.OpaqueRanges.First = _batch.IndexCount;
@@ -106,6 +108,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         block.TransparentRanges.End = _batch.IndexCount;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Add(in MeshItem item)
     {
         var m = item.LocalToWorld;
