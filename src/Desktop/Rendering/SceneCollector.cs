@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brackwold.Engine;
 
 namespace Brackwold.Desktop.Rendering;
@@ -71,6 +72,7 @@ internal sealed class SceneCollector
         _roots.Clear();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Walk(Transform transform, DrawBlock block)
     {
         var obj = transform.GameObject;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Brackwold.Engine;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -59,7 +60,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
 
         // Every block's primitives go into one vertex buffer, sent once before anything draws.
         DrawnPrimitives = 0;
-        _batch.Clear();
+        _batch.Merged.Clear(camera.Transform.Position, camera.Transform.Forward, camera.Orthographic);
         Prepare(_collector.Ungrouped);
         foreach (var group in _collector.Groups) Prepare(group);
         _batch.Upload(CameraMatrices.ToRaylib(viewProjection));
@@ -96,16 +97,18 @@ internal sealed unsafe class WorldRenderer : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Prepare(DrawBlock block)
     {
-        block.OpaqueRanges.First = _batch.IndexCount;
+        block.OpaqueRanges.First = _batch.Merged.IndexCount;
         foreach (var item in block.Opaque) Add(item);
-        block.OpaqueRanges.End = _batch.IndexCount;
-        block.TransparentRanges.First = _batch.IndexCount;
+        block.OpaqueRanges.End = _batch.Merged.IndexCount;
+        block.TransparentRanges.First = _batch.Merged.IndexCount;
         foreach (var item in block.Transparent) Add(item);
-        block.TransparentRanges.End = _batch.IndexCount;
+        block.TransparentRanges.End = _batch.Merged.IndexCount;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Add(in MeshItem item)
     {
         var m = item.LocalToWorld;
@@ -126,7 +129,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var pixels = _perspective
             ? item.Depth > 1e-3f ? radius * _pixelsPerUnit / item.Depth : float.PositiveInfinity
             : radius * _pixelsPerUnit;
-        _batch.Add(kind, PrimitiveMeshes.DetailFor(pixels), m, item.Color);
+        _batch.Merged.Add(kind, PrimitiveMeshes.DetailFor(pixels), m, item.Color);
         DrawnPrimitives++;
     }
 
