@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Brackwold.Scenes.Battle;
+using Brackwold.Scenes.Combat;
 
 namespace Brackwold.Bench;
 

@@ -3,7 +3,7 @@ using Battle;
 using Brackwold.Content;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
-using Brackwold.Scenes.Battle;
+using Brackwold.Scenes.Combat;
 
 namespace Brackwold.Game.Tests.BattleLooks;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Battle;
 using Brackwold.Content;
 using Brackwold.Engine;
-using Brackwold.Scenes.Battle;
+using Brackwold.Scenes.Combat;
 
 namespace Brackwold.Game.Tests.BattleLooks;
 

@@ -4,7 +4,7 @@ using Brackwold.Content;
 using Brackwold.Engine;
 using Brackwold.Game.Tests.Framework;
 using Brackwold.Logic;
-using Brackwold.Scenes.Battle;
+using Brackwold.Scenes.Combat;
 using tarnwick;
 
 namespace Brackwold.Game.Tests.Fights;

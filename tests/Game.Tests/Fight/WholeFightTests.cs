@@ -1,7 +1,7 @@
 using System.Numerics;
 using Battle;
 using Brackwold.Game.Tests.Framework;
-using Brackwold.Scenes.Battle;
+using Brackwold.Scenes.Combat;
 
 namespace Brackwold.Game.Tests.Fights;
 

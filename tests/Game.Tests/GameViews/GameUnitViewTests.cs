@@ -67,7 +67,7 @@ public class GameUnitViewTests
     public void A_unit_view_without_effect_or_shadow_skips_them()
     {
         using var rig = new ViewsRig();
-        var view = new Template<Brackwold.View.UnitView>("Bare", root => Brackwold.Scenes.Battle.UnitViewTemplate.Build<Brackwold.View.UnitView>(root)).Clone(rig.World);
+        var view = new Template<Brackwold.View.UnitView>("Bare", root => Brackwold.Scenes.Combat.UnitViewTemplate.Build<Brackwold.View.UnitView>(root)).Clone(rig.World);
         view.Init(new Brackwold.Logic.Unit(UnitConfig(), UnitTeam.Player, V(0, 0)));
 
         view.ShadowEnabled(true);

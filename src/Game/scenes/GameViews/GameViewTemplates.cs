@@ -1,7 +1,7 @@
 using System.Numerics;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
-using Brackwold.Scenes.Battle;
+using Brackwold.Scenes.Combat;
 using Brackwold.View;
 
 namespace Brackwold.Scenes.GameViews;

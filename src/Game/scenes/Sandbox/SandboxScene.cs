@@ -2,7 +2,7 @@ using System.Numerics;
 using Battle;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
-using Brackwold.Scenes.Battle;
+using Brackwold.Scenes.Combat;
 using Brackwold.Scenes.GameViews;
 
 namespace Brackwold.Scenes.Sandbox;

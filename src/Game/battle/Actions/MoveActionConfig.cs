@@ -1,7 +1,7 @@
 namespace Battle;
 
 /// <summary>Walks towards a target given from outside.</summary>
-public partial class MoveActionConfig : ActionConfig
+public class MoveActionConfig : ActionConfig
 {
     protected MoveBehaviorType _moveType;
     protected float _minDistanceToMove = 0.2f;
@@ -18,4 +18,6 @@ public partial class MoveActionConfig : ActionConfig
         get => _minDistanceToMove;
         init => _minDistanceToMove = value;
     }
+
+    public override BaseAction CreateAction() => new MoveAction(_moveType, _minDistanceToMove);
 }

@@ -1,7 +1,7 @@
 namespace Battle;
 
 /// <summary>A strike at the best enemy inside the unit's attack volume.</summary>
-public partial class AttackActionConfig : ActionConfig
+public class AttackActionConfig : ActionConfig
 {
     private UnitType _unitsType;
     private string _attackType = "";
@@ -35,4 +35,6 @@ public partial class AttackActionConfig : ActionConfig
         get => _damageImmediate;
         init => _damageImmediate = value;
     }
+
+    public override BaseAction CreateAction() => new AttackAction(_attackType, _unitsType, _template, _damageImmediate);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
 
-namespace Brackwold.Scenes.Battle;
+namespace Brackwold.Scenes.Combat;
 
 /// <summary>Where a skin's anchors sit under its root, read once per look from a model built off-stage.</summary>
 internal static class SkinAnchorPlaces

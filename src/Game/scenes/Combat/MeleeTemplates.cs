@@ -3,7 +3,7 @@ using Battle;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
 
-namespace Brackwold.Scenes.Battle;
+namespace Brackwold.Scenes.Combat;
 
 /// <summary>
 /// The melee attack views: the slash art in front of the attacker and a damage volume, a blade

@@ -1,6 +1,6 @@
 using Brackwold.Engine;
 
-namespace Brackwold.Scenes.Battle;
+namespace Brackwold.Scenes.Combat;
 
 /// <summary>Helpers for the effects the battle views play themselves.</summary>
 internal static class Effects

@@ -2,7 +2,7 @@ using Battle;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
 
-namespace Brackwold.Scenes.Battle;
+namespace Brackwold.Scenes.Combat;
 
 /// <summary>
 /// Every template the battle content names, built in code from the art: one skin per skin name,

@@ -1,4 +1,4 @@
-namespace Brackwold.Scenes.Battle;
+namespace Brackwold.Scenes.Combat;
 
 /// <summary>What the battle templates show.</summary>
 public enum BattleLook

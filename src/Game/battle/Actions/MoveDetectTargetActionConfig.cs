@@ -1,7 +1,7 @@
 namespace Battle;
 
 /// <summary>Finds the best enemy in one of the unit's detection volumes and chases it.</summary>
-public partial class MoveDetectTargetActionConfig : MoveActionConfig
+public class MoveDetectTargetActionConfig : MoveActionConfig
 {
     private int _triggerDetectId;
     private UnitParamType _radiusParamType;
@@ -19,4 +19,7 @@ public partial class MoveDetectTargetActionConfig : MoveActionConfig
         get => _radiusParamType;
         init => _radiusParamType = value;
     }
+
+    public override BaseAction CreateAction()
+        => new MoveDetectTargetAction(_triggerDetectId, _radiusParamType, _moveType, _minDistanceToMove);
 }

@@ -3,7 +3,7 @@ using Battle;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
 
-namespace Brackwold.Scenes.Battle;
+namespace Brackwold.Scenes.Combat;
 
 /// <summary>
 /// Builds the hierarchy of a unit view, the part every unit shares whatever its skin: a dynamic

@@ -1,6 +1,6 @@
 using Brackwold.Engine;
 
-namespace Brackwold.Scenes.Battle;
+namespace Brackwold.Scenes.Combat;
 
 /// <summary>
 /// Keeps its object turned like the main camera, so a flat element (a health bar) is seen face on

@@ -3,7 +3,7 @@ using Battle;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
 
-namespace Brackwold.Scenes.Battle;
+namespace Brackwold.Scenes.Combat;
 
 /// <summary>
 /// A projectile attack view that launches from the attacker's skin: its "ProjectileSpawn" (the

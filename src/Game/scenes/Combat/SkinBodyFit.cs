@@ -1,7 +1,7 @@
 using Battle;
 using Brackwold.Engine;
 
-namespace Brackwold.Scenes.Battle;
+namespace Brackwold.Scenes.Combat;
 
 /// <summary>
 /// Sits on a skin's root and, when the skin is made under a unit view, fits the view to the drawn

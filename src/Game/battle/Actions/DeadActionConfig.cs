@@ -1,7 +1,7 @@
 namespace Battle;
 
 /// <summary>Takes over when the unit dies and removes its view after a delay.</summary>
-public partial class DeadActionConfig : ActionConfig
+public class DeadActionConfig : ActionConfig
 {
     private float _destroyDelay = 2f;
 
@@ -11,4 +11,6 @@ public partial class DeadActionConfig : ActionConfig
         get => _destroyDelay;
         init => _destroyDelay = value;
     }
+
+    public override BaseAction CreateAction() => new DeadAction(_destroyDelay);
 }

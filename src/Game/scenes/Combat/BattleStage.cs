@@ -4,7 +4,7 @@ using Brackwold.Engine;
 using Brackwold.Logic;
 using Brackwold.Scenes.Art;
 
-namespace Brackwold.Scenes.Battle;
+namespace Brackwold.Scenes.Combat;
 
 /// <summary>
 /// The battle without the game scene, for tests, simulations and benchmarks: binds to squads grids

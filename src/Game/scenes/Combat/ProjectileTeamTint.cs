@@ -2,7 +2,7 @@ using Battle;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
 
-namespace Brackwold.Scenes.Battle;
+namespace Brackwold.Scenes.Combat;
 
 /// <summary>Recolours a projectile's team parts (the arrow's fletching) for an enemy thrower, before its flight look shows.</summary>
 public sealed class ProjectileTeamTint : Component

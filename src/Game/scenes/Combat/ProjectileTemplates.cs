@@ -3,7 +3,7 @@ using Battle;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
 
-namespace Brackwold.Scenes.Battle;
+namespace Brackwold.Scenes.Combat;
 
 /// <summary>
 /// The ranged attack views and their projectiles: an arrow and a cannonball, each on an arc, with

@@ -1,6 +1,0 @@
-namespace Battle;
-
-public partial class StayActionConfig
-{
-    public override BaseAction CreateAction() => new StayAction();
-}
