@@ -26,7 +26,7 @@ internal sealed class BattleBenchScene
 
         World = new World();
         BattleStage.Prepare(World, look);
-        Stage = new BattleStage(World);
+        Stage = new BattleStage(World, look: look);
         var side = (int)MathF.Ceiling(MathF.Sqrt(unitsPerSide));
         Player = new SquadsGrid(new WaveConfig { Name = "PlayerSide", Size = new Vector2Int(side, side) });
         Enemy = new SquadsGrid(new WaveConfig { Name = "EnemySide", Size = new Vector2Int(side, side) });

@@ -15,7 +15,7 @@ internal sealed class StageRig : IDisposable
     {
         SharedRandom.Seed(seed);
         BattleStage.Prepare(World, look);
-        Stage = new BattleStage(World);
+        Stage = new BattleStage(World, look: look);
     }
 
     public HeadlessHost Host { get; } = new();

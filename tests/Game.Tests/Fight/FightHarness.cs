@@ -23,7 +23,7 @@ internal sealed class FightHarness : IDisposable
         FrameworkStatics.Reset();
         Config = Shipped;
         BattleStage.Prepare(World, look);
-        Stage = new BattleStage(World);
+        Stage = new BattleStage(World, look: look);
 
         var services = World.CreateObject("Bootstrap");
         var resources = services.AddComponent<ResourcesService>();

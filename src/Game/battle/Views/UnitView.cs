@@ -17,6 +17,9 @@ public class UnitView : Component, IUnitView
     /// <summary>The skin child that marks the middle of the body when the skin has no world sprite.</summary>
     public const string MiddleName = "Middle";
 
+    /// <summary>A building's body is this heavy, so the units pushing round it cannot shove it about.</summary>
+    public const float BuildingMass = 1000f;
+
     private UnitController? _unitController;
     private HealthView? _health;
     private PhysicsMaterial? _moveMaterial;
@@ -103,6 +106,7 @@ public class UnitView : Component, IUnitView
         unit.SetView(this);
 
         _physicsBody = GetComponent<Rigidbody>();
+        if ((unit.UnitType & UnitType.Building) != 0 && _physicsBody != null) _physicsBody.Mass = BuildingMass;
         _shapes2D.Clear();
         _shapes3D.Clear();
         var move = BattleLayers.MoveLayer;

@@ -70,8 +70,7 @@ public class SquadStatsView : Component
     {
         ArgumentNullException.ThrowIfNull(squad);
         _squad = squad;
-        var size = squad.Size;
-        Transform.LocalPosition = new Vector3((size.X * 0.5f - 0.5f) * cellSize, 0f, size.Y * cellSize);
+        Transform.LocalPosition = GridGeometry.Local(cellSize).BadgeOffset(squad.Size);
 
         _damageText?.SetFloat(squad.GetAllParam(UnitParamType.Damage, 0));
         // The shield shows the squad's health.

@@ -86,16 +86,12 @@ public class SquadView : Component, ISquadView
 
         if (_unitTemplate != null)
         {
+            var local = GridGeometry.Local(cellSize);
             foreach (var unit in squad.Units)
             {
                 var view = _unitTemplate.Clone(World, Transform);
                 view.Init(unit);
-                var width = unit.Config.Grid?.Size.X ?? 1;
-                // Along z the unit stands half a cell back from its row, whatever its own depth.
-                view.Transform.LocalPosition = new Vector3(
-                    (unit.Index.X + (width - 1) * 0.5f) * cellSize,
-                    0f,
-                    (unit.Index.Y - 0.5f) * cellSize);
+                view.Transform.LocalPosition = local.UnitOffset(unit.Index, unit.Config.Grid?.Size.X ?? 1);
                 _units.Add(view);
             }
         }
@@ -115,8 +111,7 @@ public class SquadView : Component, ISquadView
     {
         if (_squad == null) return;
         World.Tweens().Kill(Transform);
-        var index = _squad.Index;
-        var target = new Vector3(_cellSize * index.X, 0f, _cellSize * index.Y);
+        var target = GridGeometry.Local(_cellSize).CellOffset(_squad.Index);
         if (animated) Transform.TweenLocalMove(target, MoveSeconds);
         else Transform.LocalPosition = target;
         foreach (var unit in _units)

@@ -68,6 +68,7 @@ public class SquadsGridView : Component
         squadsGrid.OnClear += _onClear;
 
         var cs = squadsGrid.CellSize;
+        var local = GridGeometry.Local(cs);
         var gridCells = squadsGrid.Cells;
         var n = gridCells.GetLength(0);
         var m = gridCells.GetLength(1);
@@ -81,14 +82,15 @@ public class SquadsGridView : Component
             if (cell == null || _cellTemplate == null) continue;
             var view = _cellTemplate.Clone(World, holder);
             view.Init(cell, tileSprite);
-            view.Transform.LocalPosition = new Vector3(cs * i, 0f, cs * j);
+            view.Transform.LocalPosition = local.CellOffset(new Vector2Int(i, j));
             view.Transform.LocalScale = scale;
             _cells[i, j] = view;
         }
 
+        var placed = GridGeometry.Centred(n, cs, positionZ);
+        Transform.Position = new Vector3(placed.Origin.X, Transform.Position.Y, placed.Origin.Y);
+        // Told where the view really stands, so that a parent's placement is included.
         var position = Transform.Position;
-        Transform.Position = new Vector3((1 - n) * 0.5f * cs, position.Y, positionZ);
-        position = Transform.Position;
         squadsGrid.SetPosition(new Vector2(position.X, position.Z));
     }
 

@@ -29,7 +29,6 @@ public class UnitView : Battle.UnitView
         _shadow = GameObject.GetComponentInChildren<ShadowView>(includeInactive: true);
         if (_shadow != null) UseOwnShadow(unit);
         DressForTeam(unit);
-        if ((unit.UnitType & UnitType.Building) != 0 && Body != null) Body.Mass = Brackwold.Scenes.Combat.BattleStage.BuildingMass;
     }
 
     /// <summary>

@@ -94,10 +94,7 @@ public class Squad
     public void SetPosition(Vector3 position)
     {
         var view = _view ?? throw new InvalidOperationException("A squad can follow the pointer only once a view is bound to it.");
-        var c = view.CellSize;
-        Position = new Vector2(
-            position.X - c * (Size.X - 1) * 0.5f,
-            position.Z - c * (Size.Y - 1) * 0.5f);
+        Position = GridGeometry.Local(view.CellSize).ShapeStart(position, Size);
         view.SetWorldPosition(new Vector3(Position.X, 0f, Position.Y));
     }
 

@@ -12,7 +12,7 @@ namespace Brackwold.Logic;
 public class SquadsGrid
 {
     private readonly GridConfig _config;
-    private Vector2 _position;
+    private GridGeometry _geometry;
     protected readonly List<Squad> _squads = new();
 
     private Action<Squad>? _onAddSquad;
@@ -21,6 +21,7 @@ public class SquadsGrid
     public SquadsGrid(GridConfig config)
     {
         _config = config;
+        _geometry = GridGeometry.Local(config.CellSize);
         var columns = Math.Max(0, config.Size.X);
         var rows = Math.Max(0, config.Size.Y);
         Cells = new GridCell?[columns, rows];
@@ -44,8 +45,11 @@ public class SquadsGrid
     /// <summary>Raised once by <see cref="Clear"/>, after every squad was destroyed.</summary>
     public event Action OnClear { add => _onClear += value; remove => Events.RemoveFirst(ref _onClear, value); }
 
+    /// <summary>Where the grid lies on the ground; its origin is set by <see cref="SetPosition"/>.</summary>
+    public GridGeometry Geometry => _geometry;
+
     /// <summary>Sets the world (x, z) of the centre of cell (0, 0).</summary>
-    public void SetPosition(Vector2 position) => _position = position;
+    public void SetPosition(Vector2 position) => _geometry = _geometry with { Origin = position };
 
     /// <summary>Makes a squad and announces it; it stands on the grid only after a successful connect.</summary>
     public Squad AddSquad(SquadConfig config, UnitTeam team)
@@ -134,7 +138,7 @@ public class SquadsGrid
     /// <summary>Picks up the squad that occupies the cell under a world position (its height ignored).</summary>
     public Squad? TryDetachSquad(Vector3 position)
     {
-        var squad = GetSquad(GetIndex(position.X, position.Z));
+        var squad = GetSquad(_geometry.GetIndex(position));
         if (squad is not null) _squads.Remove(squad);
         return squad;
     }
@@ -259,17 +263,7 @@ public class SquadsGrid
         return null;
     }
 
-    /// <summary>The start cell under world (x, z): nearest cell centre, halfway values to the even cell.</summary>
-    private Vector2Int GetIndex(float x, float z)
-    {
-        var u = (x - _position.X) / CellSize;
-        var v = (z - _position.Y) / CellSize;
-        return new Vector2Int((int)MathF.Round(u, MidpointRounding.ToEven), (int)MathF.Round(v, MidpointRounding.ToEven));
-    }
-
-    private Vector2Int GetIndex(Vector2 position) => GetIndex(position.X, position.Y);
-
-    private Vector2Int GetSquadIndex(Squad squad) => GetIndex(squad.Position);
+    private Vector2Int GetSquadIndex(Squad squad) => _geometry.GetIndex(squad.Position.X, squad.Position.Y);
 
     private void ResetCellsSelected()
     {

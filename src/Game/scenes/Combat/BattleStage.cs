@@ -3,36 +3,37 @@ using Battle;
 using Brackwold.Engine;
 using Brackwold.Logic;
 using Brackwold.Scenes.Art;
+using Brackwold.Scenes.GameViews;
+using Brackwold.View;
 
 namespace Brackwold.Scenes.Combat;
 
 /// <summary>
-/// The battle without the game scene, for tests, simulations and benchmarks: binds to squads grids
-/// and gives every unit of every squad they add a unit view where the game's grid and squad views
-/// would put it. The player's grid starts at z = 0, the enemy grid lies beyond it; enemy units
-/// face -z. The world needs the battle's layers (<see cref="BattleLayers.Configure"/>) and the
-/// battle templates (<see cref="BattleTemplates.Register"/>).
+/// The battle without the game scene, for tests, simulations and benchmarks: binds squads grids
+/// through the game's grid views, so every unit stands where it stands in the game. The player's
+/// grid starts at z = 0, the enemy grid lies beyond it. The world needs the battle's layers
+/// (<see cref="BattleLayers.Configure"/>) and the battle templates (<see cref="BattleTemplates.Register"/>).
 /// </summary>
 public sealed class BattleStage : IDisposable
 {
     /// <summary>Gap between the player's last row of cells and the enemy's first, world units.</summary>
-    public const float DefaultSpaceBetweenGrids = 3f;
-
-    /// <summary>Buildings are this heavy, so the units pushing round them cannot shove them about.</summary>
-    public const float BuildingMass = 1000f;
+    public const float DefaultSpaceBetweenGrids = GridGeometry.DefaultSpaceBetweenGrids;
 
     private static readonly Quaternion FacingPlayer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
 
     private readonly World _world;
     private readonly float _spaceBetweenGrids;
-    private readonly List<UnitView> _views = new();
-    private readonly List<global::Battle.Unit> _units = new();
+    private readonly BattleLook _look;
+    private readonly List<Battle.UnitView> _views = new();
+    private readonly List<Battle.Unit> _units = new();
     private readonly List<Action> _unbind = new();
 
-    public BattleStage(World world, float spaceBetweenGrids = DefaultSpaceBetweenGrids)
+    /// <param name="look">The look of the grid views' units; match the look the templates were registered with.</param>
+    public BattleStage(World world, float spaceBetweenGrids = DefaultSpaceBetweenGrids, BattleLook look = BattleLook.Full)
     {
         _world = world ?? throw new ArgumentNullException(nameof(world));
         _spaceBetweenGrids = spaceBetweenGrids;
+        _look = look;
     }
 
     /// <summary>Readies <paramref name="world"/> for a battle: the battle's layer matrix and every battle template.</summary>
@@ -44,10 +45,10 @@ public sealed class BattleStage : IDisposable
     }
 
     /// <summary>Every unit view made so far, in order; destroyed ones included until they are gone.</summary>
-    public IReadOnlyList<UnitView> Views => _views;
+    public IReadOnlyList<Battle.UnitView> Views => _views;
 
     /// <summary>The units of <see cref="Views"/>, in the same order (a destroyed view forgets its unit; this list does not).</summary>
-    public IReadOnlyList<global::Battle.Unit> Units => _units;
+    public IReadOnlyList<Battle.Unit> Units => _units;
 
     /// <summary>Binds both grids as the game scene does when a wave is set up (the session's OnInit).</summary>
     public void Bind(SquadsGrid player, SquadsGrid enemy)
@@ -55,27 +56,23 @@ public sealed class BattleStage : IDisposable
         ArgumentNullException.ThrowIfNull(player);
         ArgumentNullException.ThrowIfNull(enemy);
         BindGrid(player, UnitTeam.Player, 0f);
-        BindGrid(enemy, UnitTeam.Enemy, EnemyGridZ(player, enemy, _spaceBetweenGrids));
+        BindGrid(enemy, UnitTeam.Enemy, GridGeometry.EnemyGridZ(player.Cells.GetLength(1), enemy.CellSize, _spaceBetweenGrids));
     }
 
-    /// <summary>Where the enemy grid starts: the space between the grids beyond the player's rows of cells.</summary>
-    public static float EnemyGridZ(SquadsGrid player, SquadsGrid enemy, float spaceBetweenGrids)
-        => spaceBetweenGrids + enemy.CellSize * player.Cells.GetLength(1);
-
     /// <summary>
-    /// Lays out <paramref name="grid"/> centred on x = 0 starting at <paramref name="positionZ"/>,
-    /// tells the grid where it is, and from now on gives each squad it adds a holder with a unit view per unit.
+    /// Binds <paramref name="grid"/> to a new grid view starting at <paramref name="positionZ"/>, and
+    /// from now on records the unit views of every squad it adds.
     /// </summary>
-    public void BindGrid(SquadsGrid grid, UnitTeam team, float positionZ)
+    public SquadsGridView BindGrid(SquadsGrid grid, UnitTeam team, float positionZ)
     {
         ArgumentNullException.ThrowIfNull(grid);
-        var cs = grid.CellSize;
-        var root = _world.CreateObject(team == UnitTeam.Player ? "PlayerGrid" : "EnemyGrid");
-        root.Transform.Position = new Vector3((1 - grid.Cells.GetLength(0)) * 0.5f * cs, 0f, positionZ);
-        grid.SetPosition(new Vector2(root.Transform.Position.X, positionZ));
-        Action<Squad> onAdd = squad => AddSquad(root.Transform, squad, team, cs);
+        var view = GameViewTemplates.BuildGridView(_world.CreateObject(team == UnitTeam.Player ? "PlayerGrid" : "EnemyGrid"), _look);
+        view.Init(grid, positionZ, null);
+        // Subscribed after the view, so the squad's view and its units exist when this runs.
+        Action<Squad> onAdd = Record;
         grid.OnAddSquad += onAdd;
         _unbind.Add(() => grid.OnAddSquad -= onAdd);
+        return view;
     }
 
     /// <summary>Stops listening to every bound grid; the views stay.</summary>
@@ -85,33 +82,21 @@ public sealed class BattleStage : IDisposable
         _unbind.Clear();
     }
 
-    private void AddSquad(Transform gridRoot, Squad squad, UnitTeam team, float cs)
+    private void Record(Squad squad)
     {
-        var holder = _world.CreateObject("Squad_" + squad.Config.Name, gridRoot);
-        foreach (var unit in squad.Units)
+        if (squad.View is not SquadView view) return;
+        foreach (var unitView in view.Units)
         {
-            var view = CreateUnitView(holder.Transform, unit, team);
-            var width = unit.Config.Grid?.Size.X ?? 1;
-            view.Transform.LocalPosition = new Vector3((unit.Index.X + (width - 1) * 0.5f) * cs, 0f, (unit.Index.Y - 0.5f) * cs);
+            _views.Add(unitView);
+            _units.Add(unitView.Unit!);
         }
-
-        void Place(bool animated) => holder.Transform.LocalPosition = new Vector3(cs * squad.Index.X, 0f, cs * squad.Index.Y);
-        void Remove()
-        {
-            squad.OnChangeIndex -= Place;
-            squad.OnDestroy -= Remove;
-            if (!holder.IsDestroyed) _world.Destroy(holder);
-        }
-        squad.OnChangeIndex += Place;
-        squad.OnDestroy += Remove;
-        Place(false);
     }
 
     /// <summary>
     /// A unit view from the "UnitView" template under <paramref name="parent"/>, bound to the unit,
     /// its skin coloured for the team before the skin takes its rest colours (so a hit flash returns to them).
     /// </summary>
-    public UnitView CreateUnitView(Transform? parent, global::Battle.Unit unit, UnitTeam team)
+    public Battle.UnitView CreateUnitView(Transform? parent, Battle.Unit unit, UnitTeam team)
     {
         ArgumentNullException.ThrowIfNull(unit);
         var templates = _world.Templates();
@@ -119,7 +104,7 @@ public sealed class BattleStage : IDisposable
             ?? throw new InvalidOperationException($"no \"{BattleTemplates.UnitView}\" template: register the battle templates first");
         var root = template.Instantiate(_world, parent);
         if (team == UnitTeam.Enemy) root.Transform.LocalRotation = FacingPlayer;
-        var view = root.GetComponent<UnitView>()!;
+        var view = root.GetComponent<Battle.UnitView>()!;
         var color = team == UnitTeam.Enemy ? TeamPalette.Enemy : TeamPalette.Player;
 
         var skinTemplate = templates.Find(unit.Config.SkinTemplate);
@@ -130,7 +115,6 @@ public sealed class BattleStage : IDisposable
             skin.SetActive(true);
             view.Skin = skin.GetComponent<UnitSkinView>();
         }
-        if ((unit.UnitType & UnitType.Building) != 0 && root.GetComponent<Rigidbody>() is { } body) body.Mass = BuildingMass;
 
         view.Init(unit);
         _views.Add(view);

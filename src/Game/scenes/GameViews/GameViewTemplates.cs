@@ -35,15 +35,25 @@ public static class GameViewTemplates
 
     public static Template<SquadView> Squad { get; } = new("SquadView", BuildSquad);
 
-    /// <summary>A grid view with a "Content" holder for its cells, using <see cref="Cell"/> and <see cref="Squad"/>.</summary>
-    public static SquadsGridView BuildGridView(GameObject root)
+    /// <summary>A squad whose units have nothing to see: no badge, health bar, shadow or death effect.</summary>
+    public static Template<SquadView> SimulationSquad { get; } = new("SimulationSquadView", BuildSimulationSquad);
+
+    private static Template<Brackwold.View.UnitView> SimulationUnit { get; } = new("SimulationUnitView",
+        root => UnitViewTemplate.Build<Brackwold.View.UnitView>(root, healthBar: false));
+
+    /// <summary>
+    /// A grid view with a "Content" holder for its cells, using <see cref="Cell"/> and <see cref="Squad"/>;
+    /// with <see cref="BattleLook.Simulation"/>, no cells and <see cref="SimulationSquad"/>.
+    /// </summary>
+    public static SquadsGridView BuildGridView(GameObject root, BattleLook look = BattleLook.Full)
     {
         ArgumentNullException.ThrowIfNull(root);
         var content = root.CreateChild("Content");
         var view = root.AddComponent<SquadsGridView>();
         view.ContentTr = content.Transform;
-        view.CellTemplate = Cell;
-        view.SquadTemplate = Squad;
+        var full = look == BattleLook.Full;
+        view.CellTemplate = full ? Cell : null;
+        view.SquadTemplate = full ? Squad : SimulationSquad;
         return view;
     }
 
@@ -78,6 +88,8 @@ public static class GameViewTemplates
         view.SquadStats = stats;
         view.DrawOrderGroup = group;
     }
+
+    private static void BuildSimulationSquad(GameObject root) => root.AddComponent<SquadView>().UnitTemplate = SimulationUnit;
 
     private static WorldSprite GroundSprite(GameObject parent, string name, string spriteName, Vector2 size, float height, int order, Color color)
     {

@@ -21,7 +21,7 @@ public sealed class SandboxDirector : Component
     public const float AutoStartSeconds = 1f;
 
     /// <summary>Gap between the player's last row and the enemy's first, in world units.</summary>
-    public const float SpaceBetweenGrids = 3f;
+    public const float SpaceBetweenGrids = GridGeometry.DefaultSpaceBetweenGrids;
 
     public SandboxPlan? Plan;
     public SquadsGridView? PlayerGridView;
@@ -54,8 +54,7 @@ public sealed class SandboxDirector : Component
         _enemy = new SquadsGrid(Plan.EnemyGridConfig());
         var tile = string.IsNullOrEmpty(Plan.Location?.TileSprite) ? null : Plan.Location!.TileSprite;
         PlayerGridView.Init(_player, 0f, tile);
-        var rows = _player.Cells.GetLength(1);
-        EnemyGridView.Init(_enemy, SpaceBetweenGrids + _enemy.CellSize * rows, tile);
+        EnemyGridView.Init(_enemy, GridGeometry.EnemyGridZ(_player.Cells.GetLength(1), _enemy.CellSize, SpaceBetweenGrids), tile);
         Refused = Plan.PlaceOn(_player, _enemy);
         Show("Space: fight now    R: restart");
     }
