@@ -30,7 +30,7 @@ public sealed class DesktopHost
         try
         {
             for (var frame = 0; frame < frames; frame++)
-                driver.Frame(HeadlessDeltaSeconds, _options.Width, _options.Height);
+                driver.Frame(1, HeadlessDeltaSeconds, _options.Width, _options.Height);
         }
         finally
         {

@@ -4,8 +4,8 @@ using static Raylib_cs.Raylib;
 namespace Brackwold.Desktop;
 
 /// <summary>
-/// Runs a world in the desktop host: input is polled, the world steps with the frame's time and
-/// then the scene is drawn. Headless, the same frames run without input or drawing.
+/// Runs a world in the desktop host: input is polled, the world steps in the fixed steps the host
+/// asks for and then the latest state is drawn. Headless, the same steps run without input or drawing.
 /// </summary>
 public sealed class EngineFrameDriver : IFrameDriver
 {
@@ -39,11 +39,13 @@ public sealed class EngineFrameDriver : IFrameDriver
         _boot(_world);
     }
 
-    public void Frame(float deltaSeconds, int width, int height)
+    public void Frame(int steps, float stepSeconds, int width, int height)
     {
         SetSize(width, height);
+        // Key edges wait in the world's input until a step has seen them.
         _input?.Poll(_world);
-        _world.Step(deltaSeconds);
+        for (var i = 0; i < steps; i++)
+            _world.Step(stepSeconds);
         if (!_headless && _lockFrameRate) ApplyTargetFrameRate();
     }
 

@@ -9,8 +9,12 @@ public interface IFrameDriver
     /// <summary>Once, before the first frame; the window (if any) is open.</summary>
     void Start(int width, int height);
 
-    /// <summary>Every frame: advance the game by the frame's time.</summary>
-    void Frame(float deltaSeconds, int width, int height);
+    /// <summary>
+    /// Every frame: deliver the frame's input, then advance the game by <paramref name="steps"/>
+    /// steps of <paramref name="stepSeconds"/> each (none when the frame came early; input then
+    /// waits for the next step).
+    /// </summary>
+    void Frame(int steps, float stepSeconds, int width, int height);
 
     /// <summary>Every frame after <see cref="Frame"/>, between begin and end of drawing. Never called headless.</summary>
     void Draw();

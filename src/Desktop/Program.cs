@@ -57,7 +57,7 @@ if (options.Sandbox)
     var sandboxWorld = new World();
     var sandboxDriver = new EngineFrameDriver(sandboxWorld, w =>
     {
-        SandboxScene.Register(w, plan);
+        SandboxScene.Register(w, plan, Console.Out);
         w.Scenes.LoadScene(SandboxScene.SceneName);
     }, options.Headless, lockFrameRate: !options.FrameTimes);
     return new DesktopHost(options).Run(sandboxDriver);

@@ -18,7 +18,7 @@ public sealed class SplashFrameDriver : IFrameDriver
 
     public void Start(int width, int height) => (_width, _height) = (width, height);
 
-    public void Frame(float deltaSeconds, int width, int height) => (_width, _height) = (width, height);
+    public void Frame(int steps, float stepSeconds, int width, int height) => (_width, _height) = (width, height);
 
     public void Draw() => DrawSplash(_width, _height);
 

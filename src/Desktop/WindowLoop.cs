@@ -53,6 +53,8 @@ internal sealed class WindowLoop
         var exitCode = ExitCodes.Ok;
 
         var times = _options.FrameTimes ? new FrameTimes() : null;
+        // Captured and measured runs take exactly one step a frame, so frame N is the same moment on any machine.
+        var clock = limit is null && !_options.FrameTimes ? new FixedStepClock() : null;
         driver.Start(GetScreenWidth(), GetScreenHeight());
         try
         {
@@ -63,7 +65,8 @@ internal sealed class WindowLoop
                 if (IsKeyPressed(KeyboardKey.F11))
                     ToggleBorderlessWindowed();
 
-                driver.Frame(GetFrameTime(), GetScreenWidth(), GetScreenHeight());
+                var steps = clock?.StepsFor(GetFrameTime()) ?? 1;
+                driver.Frame(steps, FixedStepClock.StepSeconds, GetScreenWidth(), GetScreenHeight());
                 var last = frame == limit;
 
                 BeginDrawing();

@@ -9,9 +9,9 @@ public class DesktopHostTests
 
         public void Start(int width, int height) => Calls.Add($"Start {width}x{height}");
 
-        public void Frame(float deltaSeconds, int width, int height)
+        public void Frame(int steps, float stepSeconds, int width, int height)
         {
-            Calls.Add($"Frame {deltaSeconds} {width}x{height}");
+            Calls.Add($"Frame {steps}x{stepSeconds} {width}x{height}");
             if (Calls.Count(c => c.StartsWith("Frame")) == ThrowOnFrame)
                 throw new InvalidOperationException("game failed");
         }
@@ -28,7 +28,7 @@ public class DesktopHostTests
 
         var exitCode = new DesktopHost(options).Run(driver);
 
-        var frame = $"Frame {DesktopHost.HeadlessDeltaSeconds} 200x100";
+        var frame = $"Frame 1x{DesktopHost.HeadlessDeltaSeconds} 200x100";
         Assert.Equal(ExitCodes.Ok, exitCode);
         Assert.Equal(["Start 200x100", frame, frame, frame, "Stop"], driver.Calls);
     }

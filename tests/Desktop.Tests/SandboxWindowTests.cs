@@ -22,8 +22,7 @@ public class SandboxWindowTests
     [SkippableFact]
     public void The_sandbox_shows_the_ground_and_both_teams()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux(),
-            "no display (DISPLAY is not set): run the tests under xvfb-run to include the window test");
+        SkipWithoutDisplay();
         var path = Path.Combine(Path.GetTempPath(), $"brackwold-sandbox-{Guid.NewGuid():N}.png");
         var run = BrackwoldProcess.Run(["--sandbox", "--frames", "180", "--screenshot", path, "--seed", "1"], timeout: TimeSpan.FromSeconds(120));
         Skip.If(run.ExitCode == ExitCodes.NoWindow, $"the window could not be opened here: {run.Error.Trim()}");
@@ -37,6 +36,43 @@ public class SandboxWindowTests
         Assert.True(Count(image, EnemyOrange) > 300, $"too little {EnemyOrange.Name} in {path}");
         File.Delete(path);
     }
+
+    /// <summary>A short fight: whole runs in the window stay quick.</summary>
+    private static readonly string Skirmish = Path.Combine(AppContext.BaseDirectory, "Fixtures", "skirmish.json");
+
+    [SkippableFact]
+    public void The_window_replays_the_headless_fight_and_the_same_frame_looks_the_same()
+    {
+        SkipWithoutDisplay();
+        var headless = BrackwoldProcess.Run(["--sandbox", Skirmish, "--headless", "--seed", "2"]);
+        Assert.True(headless.ExitCode == ExitCodes.Ok, headless.ToString());
+        var result = headless.Output.Trim();
+        Assert.StartsWith("winner:", result);
+
+        var pictures = new List<PngImage>();
+        for (var run = 0; run < 2; run++)
+        {
+            var path = Path.Combine(Path.GetTempPath(), $"brackwold-replay-{Guid.NewGuid():N}.png");
+            // The fight starts after a second and lasts about 16 s: 1200 frames see its end.
+            var window = BrackwoldProcess.Run(["--sandbox", Skirmish, "--seed", "2", "--frames", "1200", "--screenshot", path],
+                timeout: TimeSpan.FromSeconds(180));
+            Skip.If(window.ExitCode == ExitCodes.NoWindow, $"the window could not be opened here: {window.Error.Trim()}");
+            Assert.True(window.ExitCode == ExitCodes.Ok, window.ToString());
+            Assert.Equal(result, window.Output.Trim());
+            pictures.Add(PngImage.Load(path));
+            File.Delete(path);
+        }
+        Assert.Equal((pictures[0].Width, pictures[0].Height), (pictures[1].Width, pictures[1].Height));
+        var differing = 0;
+        for (var y = 0; y < pictures[0].Height; y++)
+        for (var x = 0; x < pictures[0].Width; x++)
+            if (pictures[0].GetPixel(x, y) != pictures[1].GetPixel(x, y)) differing++;
+        Assert.True(differing == 0, $"{differing} pixels differ between two screenshots of the same frame");
+    }
+
+    private static void SkipWithoutDisplay()
+        => Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux(),
+            "no display (DISPLAY is not set): run the tests under xvfb-run to include the window test");
 
     private static int Count(PngImage image, Hue hue)
     {

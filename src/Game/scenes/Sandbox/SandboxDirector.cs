@@ -28,6 +28,8 @@ public sealed class SandboxDirector : Component
     public SquadsGridView? EnemyGridView;
     public FollowCamera? Camera;
     public Text? Banner;
+    /// <summary>Hears <see cref="ResultLine"/> when a fight ends, so that a window run can be compared with a headless one.</summary>
+    public TextWriter? Results;
     public string SceneName = SandboxScene.SceneName;
 
     private SquadsGrid? _player;
@@ -92,6 +94,7 @@ public sealed class SandboxDirector : Component
         Outcome = outcome;
         FightSeconds = (float)(Time.TimeAsDouble - _fightStart);
         Camera?.Stop();
+        Results?.WriteLine(ResultLine());
         var who = outcome == SandboxOutcome.PlayerWon ? "Blue wins" : "Orange wins";
         Show(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{who} in {FightSeconds:0.0} s\nR: fight again"));
     }

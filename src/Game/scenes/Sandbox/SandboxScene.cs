@@ -16,10 +16,11 @@ public static class SandboxScene
     public const string SceneName = "Sandbox";
 
     /// <summary>Adds the sandbox to a world's build list (its only scene) so that R can reload it.</summary>
-    public static void Register(World world, SandboxPlan plan)
-        => world.Scenes.AddToBuild($"Scenes/{SceneName}.scene", scene => Build(scene, plan));
+    /// <param name="results">Where each finished fight writes its result line, or none.</param>
+    public static void Register(World world, SandboxPlan plan, TextWriter? results = null)
+        => world.Scenes.AddToBuild($"Scenes/{SceneName}.scene", scene => Build(scene, plan, results));
 
-    public static SandboxDirector Build(Scene scene, SandboxPlan plan)
+    public static SandboxDirector Build(Scene scene, SandboxPlan plan, TextWriter? results = null)
     {
         var world = scene.World;
         BattleLayers.Configure(world.Physics());
@@ -43,6 +44,7 @@ public static class SandboxScene
         director.EnemyGridView = enemyGrid;
         director.Camera = camera;
         director.Banner = BuildBanner(scene);
+        director.Results = results;
         return director;
     }
 
