@@ -3,6 +3,8 @@ using Brackwold.Engine;
 
 namespace Brackwold.Bench;
 
+#pragma warning disable RS0030 // the generated cases come from its own seeded sequence, apart from the shared one
+
 /// <summary>
 /// A battlefield of moving units at constant density (1,000 bodies over 60 x 60 world units; the area
 /// grows with the count). Each unit is a dynamic body with one solid sphere and two trigger volumes

@@ -7,7 +7,7 @@ namespace Brackwold.Desktop;
 /// Runs a world in the desktop host: input is polled, the world steps in the fixed steps the host
 /// asks for and then the latest state is drawn. Headless, the same steps run without input or drawing.
 /// </summary>
-public sealed class EngineFrameDriver : IFrameDriver
+public sealed class EngineFrameDriver : IFrameDriver, IDisposable
 {
     private readonly World _world;
     private readonly Action<World> _boot;
@@ -54,7 +54,14 @@ public sealed class EngineFrameDriver : IFrameDriver
     public void Stop()
     {
         if (_input != null) _input.CancelAll(_world);
+        Dispose();
+    }
+
+    /// <summary>Releases the renderer's GPU resources; <see cref="Stop"/> does it too.</summary>
+    public void Dispose()
+    {
         _renderer?.Dispose();
+        _renderer = null;
     }
 
     private void SetSize(int width, int height)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brackwold.Engine;
-using EImage = Brackwold.Engine.Image;
 
 namespace Brackwold.Desktop.Rendering;
 

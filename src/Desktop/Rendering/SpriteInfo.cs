@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Brackwold.Desktop.Rendering;
 
 /// <summary>
-/// Where a sprite lies in the atlas and how it slices: <see cref="Pixels"/> is its area (x, y from
+/// Where a sprite lies in the atlas and how it slices: X, Y, Width and Height are its area (x, y from
 /// the atlas's top left), <see cref="Border"/> its nine-slice border in pixels and
 /// <see cref="UvBorder"/> the same border as fractions of the sprite (left, bottom, right, top).
 /// </summary>

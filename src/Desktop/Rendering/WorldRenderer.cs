@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using Brackwold.Engine;
 using Raylib_cs;
-using static Raylib_cs.Raylib;
 using EColor = Brackwold.Engine.Color;
 
 namespace Brackwold.Desktop.Rendering;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brackwold.Engine;
 
 /// <summary>
@@ -76,7 +74,9 @@ public sealed class AnimationClip : IAnimationClip
     {
         ArgumentNullException.ThrowIfNull(track.Path);
         if (track.Vector == null && track.Scalar == null && track.Colors == null)
+#pragma warning disable CA2208 // names the parameter of the public method that was called
             throw new ArgumentNullException("curve");
+#pragma warning restore CA2208
         _tracks.Add(track);
         return this;
     }

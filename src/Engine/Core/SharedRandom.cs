@@ -1,5 +1,7 @@
 namespace Brackwold.Engine;
 
+#pragma warning disable RS0030 // the one place that may hold a System.Random
+
 /// <summary>
 /// The one pseudo-random generator everything draws from. The game never seeds it;
 /// tests and the simulator do, to replay a run exactly.

@@ -10,7 +10,7 @@ public sealed class HeadlessHost
 
     public HeadlessHost(World? world = null, float deltaSeconds = 1f / 60f)
     {
-        if (deltaSeconds <= 0) throw new ArgumentOutOfRangeException(nameof(deltaSeconds));
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(deltaSeconds);
         World = world ?? new World();
         DeltaSeconds = deltaSeconds;
     }

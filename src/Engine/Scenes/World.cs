@@ -210,10 +210,10 @@ public sealed class World
         }
     }
 
-    internal void DisableComponent(Component c) => c.OnDisable();
+    internal static void DisableComponent(Component c) => c.OnDisable();
 
     /// <summary>The object went inactive: enabled components get their disable hook and lose their routines.</summary>
-    internal void DeactivateComponent(Component c)
+    internal static void DeactivateComponent(Component c)
     {
         if (c.Awoken && c.Enabled) DisableComponent(c);
         c.StopAllRoutines();

@@ -145,7 +145,7 @@ public sealed class PointerRouter : IWorldSystem
 
     private readonly record struct Hit(GameObject? Element, bool Interactable, UIRoot? Root);
 
-    private void EndPointer(PointerState p)
+    private static void EndPointer(PointerState p)
     {
         var data = p.Data;
         data.IsPressed = false;
@@ -180,7 +180,7 @@ public sealed class PointerRouter : IWorldSystem
         return p;
     }
 
-    private void UpdateHover(PointerState p, Hit hit)
+    private static void UpdateHover(PointerState p, Hit hit)
     {
         var data = p.Data;
         var old = data.PointerEnter;

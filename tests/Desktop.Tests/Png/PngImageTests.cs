@@ -2,6 +2,8 @@ using Raylib_cs;
 
 namespace Brackwold.Desktop.Tests.Png;
 
+#pragma warning disable RS0030 // the generated cases come from its own seeded sequence, apart from the shared one
+
 public class PngImageTests
 {
     // Fixtures written by libpng (ImageMagick, then optipng -f N), every row under the one

@@ -1,5 +1,3 @@
-using Brackwold.Engine;
-
 namespace Brackwold.Engine.Tests.Animation;
 
 /// <summary>

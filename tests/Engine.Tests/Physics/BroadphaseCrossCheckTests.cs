@@ -2,6 +2,8 @@ using System.Numerics;
 
 namespace Brackwold.Engine.Tests.Physics;
 
+#pragma warning disable RS0030 // the generated cases come from its own seeded sequence, apart from the shared one
+
 /// <summary>
 /// The grid must find exactly the pairs that testing every shape against every other finds. A busy
 /// random scene (shapes over many cells, rotated boxes, circles, a plane and a huge box, layers that

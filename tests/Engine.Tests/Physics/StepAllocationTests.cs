@@ -1,7 +1,9 @@
-using Brackwold.Tests;
 using System.Numerics;
+using Brackwold.Tests;
 
 namespace Brackwold.Engine.Tests.Physics;
+
+#pragma warning disable RS0030 // the generated cases come from its own seeded sequence, apart from the shared one
 
 public class StepAllocationTests
 {

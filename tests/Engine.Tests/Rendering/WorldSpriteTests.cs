@@ -41,8 +41,7 @@ public class WorldSpriteTests
 
         Assert.Same(group, sprite.DrawOrderGroup);
         Assert.Null(mesh.DrawOrderGroup);
-        IColorTarget target = mesh;
-        target.Color = Color.Red;
+        ((IColorTarget)mesh).Color = Color.Red;
         Assert.Equal(Color.Red, mesh.Color);
     }
 }

@@ -5,7 +5,7 @@ public class LifecycleTests
     private readonly HeadlessHost _host = new();
     private World World => _host.World;
 
-    private Probe AddProbe(GameObject obj, List<string> log, string id)
+    private static Probe AddProbe(GameObject obj, List<string> log, string id)
     {
         var p = new Probe { Log = log, Id = id };
         obj.AddComponent(p);

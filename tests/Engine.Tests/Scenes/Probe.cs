@@ -1,12 +1,11 @@
 namespace Brackwold.Engine.Tests.Scenes;
 
 /// <summary>A component that writes every hook it receives into a shared log.</summary>
-internal class Probe : Component
+internal sealed class Probe : Component
 {
     public List<string> Log = new();
     public string Id = "";
     public Action<Probe>? OnUpdate;
-    public Action<Probe>? OnStart;
 
     private void Write(string hook) => Log.Add($"{Id}.{hook}");
 
@@ -16,7 +15,6 @@ internal class Probe : Component
     protected internal override void Start()
     {
         Write("Start");
-        OnStart?.Invoke(this);
     }
 
     protected internal override void Update()

@@ -1,5 +1,5 @@
-using Brackwold.Tests;
 using System.Collections;
+using Brackwold.Tests;
 
 namespace Brackwold.Engine.Tests.Scenes;
 

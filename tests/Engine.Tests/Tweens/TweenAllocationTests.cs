@@ -1,6 +1,5 @@
-using Brackwold.Tests;
 using System.Numerics;
-using Brackwold.Engine;
+using Brackwold.Tests;
 
 namespace Brackwold.Engine.Tests.Tweening;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brackwold.Engine;
 
 namespace Brackwold.Engine.Tests.Tweening;
 

@@ -1,5 +1,5 @@
-using Brackwold.Tests;
 using System.Numerics;
+using Brackwold.Tests;
 
 namespace Brackwold.Engine.Tests.UI;
 

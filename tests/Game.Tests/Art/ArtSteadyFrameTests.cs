@@ -1,7 +1,7 @@
-using Brackwold.Tests;
 using System.Numerics;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
+using Brackwold.Tests;
 
 namespace Brackwold.Game.Tests.Art;
 

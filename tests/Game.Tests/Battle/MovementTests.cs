@@ -1,6 +1,5 @@
 using System.Numerics;
 using Battle;
-using Brackwold.Engine;
 
 namespace Brackwold.Game.Tests.Battles;
 

@@ -1,4 +1,3 @@
-using Battle;
 using Brackwold.Content;
 
 namespace Brackwold.Game.Tests.Content;

@@ -1,5 +1,4 @@
 using Battle;
-using Brackwold;
 using Brackwold.Content;
 using Brackwold.Engine;
 using Brackwold.Game.Tests.Framework;

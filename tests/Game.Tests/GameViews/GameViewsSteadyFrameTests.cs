@@ -1,6 +1,6 @@
-using Brackwold.Tests;
 using Battle;
 using Brackwold.Scenes.GameViews;
+using Brackwold.Tests;
 using static Brackwold.Game.Tests.GameViews.ViewsRig;
 using static Brackwold.Game.Tests.Model.Fixture;
 

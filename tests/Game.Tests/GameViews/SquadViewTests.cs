@@ -1,7 +1,6 @@
 using System.Numerics;
 using Battle;
 using Brackwold.Engine;
-using Brackwold.Logic;
 using Brackwold.View;
 using static Brackwold.Game.Tests.GameViews.ViewsRig;
 using static Brackwold.Game.Tests.Model.Fixture;

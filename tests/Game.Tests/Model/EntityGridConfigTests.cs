@@ -1,5 +1,3 @@
-using Brackwold;
-using Brackwold.Engine;
 using static Brackwold.Game.Tests.Model.Fixture;
 
 namespace Brackwold.Game.Tests.Model;

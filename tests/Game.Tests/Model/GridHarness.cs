@@ -1,5 +1,4 @@
 using Battle;
-using Brackwold;
 using Brackwold.Engine;
 using Brackwold.Logic;
 

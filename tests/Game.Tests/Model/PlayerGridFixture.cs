@@ -1,4 +1,3 @@
-using Brackwold;
 using Brackwold.Engine;
 using Brackwold.Logic;
 using tarnwick;

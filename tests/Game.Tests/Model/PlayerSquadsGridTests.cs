@@ -1,5 +1,4 @@
 using Battle;
-using Brackwold;
 using Brackwold.Engine;
 using Brackwold.Game.Tests.Framework;
 using Brackwold.Logic;
@@ -26,7 +25,7 @@ public sealed class PlayerSquadsGridTests : IDisposable
 
     private string? Stored => _store.GetString(Key);
 
-    private (InspectablePlayerGrid grid, List<string> changes) NewGrid()
+    private static (InspectablePlayerGrid grid, List<string> changes) NewGrid()
     {
         var grid = new InspectablePlayerGrid(GameConfigOf());
         var changes = new List<string>();

@@ -1,6 +1,6 @@
 using Brackwold.Engine;
-using Brackwold.Logic;
 using Brackwold.Game.Tests.Framework;
+using Brackwold.Logic;
 using CsCheck;
 using tarnwick;
 using static Brackwold.Game.Tests.Model.PlayerGridFixture;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Battle;
-using Brackwold;
 using Brackwold.Engine;
 using Brackwold.Logic;
 using static Brackwold.Game.Tests.Model.Fixture;

@@ -1,6 +1,4 @@
 using Battle;
-using Brackwold;
-using Brackwold.Engine;
 using Brackwold.Logic;
 using static Brackwold.Game.Tests.Model.Fixture;
 

@@ -1,7 +1,5 @@
 using Battle;
-using Brackwold;
 using Brackwold.Engine;
-using Brackwold.Logic;
 using static Brackwold.Game.Tests.Model.Fixture;
 
 namespace Brackwold.Game.Tests.Model;

@@ -1,5 +1,5 @@
-using Brackwold.Engine;
 using Battle;
+using Brackwold.Engine;
 using static Brackwold.Game.Tests.Model.Fixture;
 
 namespace Brackwold.Game.Tests.Model;

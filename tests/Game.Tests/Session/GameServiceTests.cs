@@ -1,4 +1,3 @@
-using Brackwold;
 using Brackwold.Engine;
 using Brackwold.Game.Tests.Framework;
 using Brackwold.Logic;
@@ -16,7 +15,8 @@ public sealed class GameServiceTests : IDisposable
 
     private sealed class Receiver
     {
-        [InjectField] public GameService? Service;
+        // Filled by the injection registry, through reflection.
+        [InjectField] public GameService? Service = null;
     }
 
     private (GameService service, ResourcesService resources) Services(bool withSaveService = true)

@@ -1,5 +1,4 @@
 using Battle;
-using Brackwold;
 using Brackwold.Logic;
 using static Brackwold.Game.Tests.Model.Fixture;
 

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Battle;
-using Brackwold;
 using Brackwold.Engine;
 using Brackwold.Game.Tests.Framework;
 using Brackwold.Game.Tests.Model;
@@ -164,7 +162,7 @@ internal sealed class SessionHarness
 
     public static void Kill(Battle.Unit unit) => unit.SetDamage(unit.Health + 1f, unit);
 
-    public IEnumerable<Battle.Unit> UnitsOf(List<Squad> squads) => squads.SelectMany(s => s.Units).ToList();
+    public static IEnumerable<Battle.Unit> UnitsOf(List<Squad> squads) => squads.SelectMany(s => s.Units).ToList();
 
     private void Watch(SquadsGrid grid, string side, List<Squad> squads)
     {

@@ -1,4 +1,3 @@
-using Brackwold;
 using Brackwold.Game.Tests.Framework;
 using static Brackwold.Game.Tests.Model.Fixture;
 using static Brackwold.Game.Tests.Session.SessionConfig;
@@ -41,8 +40,8 @@ public sealed class SessionOutcomeTests : IDisposable
     {
         var h = Fighting(level, wave);
         Assert.Equal([GameState.Run], h.States);
-        var players = h.UnitsOf(h.PlayerSquads).ToList();
-        var enemies = h.UnitsOf(h.EnemySquads).ToList();
+        var players = SessionHarness.UnitsOf(h.PlayerSquads).ToList();
+        var enemies = SessionHarness.UnitsOf(h.EnemySquads).ToList();
         var losers = dying == "players" ? players : enemies;
         var others = dying == "players" ? enemies : players;
 
@@ -64,8 +63,8 @@ public sealed class SessionOutcomeTests : IDisposable
         var order = new List<string>();
         foreach (var squad in h.PlayerSquads) squad.OnRunUnits += () => order.Add($"player squad {squad.Config.Name}");
         foreach (var squad in h.EnemySquads) squad.OnRunUnits += () => order.Add($"enemy squad {squad.Config.Name}");
-        foreach (var unit in h.UnitsOf(h.PlayerSquads)) unit.OnRun += () => order.Add($"player unit {unit.Config.Name}");
-        foreach (var unit in h.UnitsOf(h.EnemySquads)) unit.OnRun += () => order.Add($"enemy unit {unit.Config.Name}");
+        foreach (var unit in SessionHarness.UnitsOf(h.PlayerSquads)) unit.OnRun += () => order.Add($"player unit {unit.Config.Name}");
+        foreach (var unit in SessionHarness.UnitsOf(h.EnemySquads)) unit.OnRun += () => order.Add($"enemy unit {unit.Config.Name}");
         h.Game.OnChangeState += state => order.Add($"state {state}");
 
         h.Game.Run();
@@ -81,7 +80,7 @@ public sealed class SessionOutcomeTests : IDisposable
     public void Each_run_is_judged_by_a_fight_of_its_own()
     {
         var h = Fighting(0, 0);
-        foreach (var unit in h.UnitsOf(h.EnemySquads)) SessionHarness.Kill(unit);
+        foreach (var unit in SessionHarness.UnitsOf(h.EnemySquads)) SessionHarness.Kill(unit);
         Assert.Equal([GameState.Run, GameState.WinWave], h.States);
 
         h.Game.GoToNextWave();
@@ -89,7 +88,7 @@ public sealed class SessionOutcomeTests : IDisposable
         h.Enter();
         h.States.Clear();
         h.Game.Run();
-        foreach (var unit in h.UnitsOf(h.PlayerSquads)) SessionHarness.Kill(unit);
+        foreach (var unit in SessionHarness.UnitsOf(h.PlayerSquads)) SessionHarness.Kill(unit);
 
         Assert.Equal([GameState.Run, GameState.Lose], h.States);
     }
@@ -101,7 +100,7 @@ public sealed class SessionOutcomeTests : IDisposable
     public void A_fight_that_was_left_or_replaced_no_longer_reports(string how)
     {
         var h = Fighting(0, 0);
-        var players = h.UnitsOf(h.PlayerSquads).ToList();
+        var players = SessionHarness.UnitsOf(h.PlayerSquads).ToList();
         switch (how)
         {
             case "run again": h.Game.Run(); break;

@@ -1,8 +1,6 @@
 using Battle;
-using Brackwold;
 using Brackwold.Game.Tests.Framework;
 using Brackwold.Logic;
-using tarnwick;
 using static Brackwold.Game.Tests.Model.Fixture;
 using static Brackwold.Game.Tests.Session.SessionConfig;
 

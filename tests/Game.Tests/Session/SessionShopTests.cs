@@ -1,6 +1,4 @@
-using Brackwold;
 using Brackwold.Game.Tests.Framework;
-using Brackwold.Logic;
 using tarnwick;
 using static Brackwold.Game.Tests.Model.Fixture;
 using static Brackwold.Game.Tests.Session.SessionConfig;

@@ -50,7 +50,7 @@ public class ResourcesService : BaseService
     public override void Init(Action<BaseService, bool>? callbackComplete)
     {
         base.Init(callbackComplete);
-        InjectService.Bind(typeof(ResourcesService), this);
+        InjectService.Bind<ResourcesService>(this);
 
         var loaded = SaveHelper.Load<UserData>(FILENAME);
         loaded?.Normalise();

@@ -20,7 +20,7 @@ public class GameService : BaseService
     public override void Init(Action<BaseService, bool>? callbackComplete)
     {
         base.Init(callbackComplete);
-        InjectService.Bind(typeof(GameService), this);
+        InjectService.Bind<GameService>(this);
         var config = _gameConfig ?? throw new InvalidOperationException("GameService needs its game configuration before Init");
         var resources = _resourcesService ?? throw new InvalidOperationException("GameService needs its resource store before Init");
         _game = new BrackwoldGame(config, resources);

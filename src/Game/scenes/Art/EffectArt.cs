@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brackwold.Engine;
-using static Brackwold.Scenes.Art.Shapes;
 
 namespace Brackwold.Scenes.Art;
 
