@@ -49,9 +49,9 @@ if (options.Sandbox)
         foreach (var problem in sandboxProblems) Console.Error.WriteLine($"  {problem}");
         return ExitCodes.BadContent;
     }
-    if (options.Headless && options.Frames is null)
+    if (options.Headless)
     {
-        Console.WriteLine(SandboxRun.Play(plan).ResultLine());
+        Console.WriteLine(SandboxRun.Play(plan, options.Frames).ResultLine());
         return ExitCodes.Ok;
     }
     var sandboxWorld = new World();
@@ -63,7 +63,7 @@ if (options.Sandbox)
     return new DesktopHost(options).Run(sandboxDriver);
 }
 
-var prefsPath = PreferencesLocation.Resolve(args, Environment.GetEnvironmentVariable);
+var prefsPath = PreferencesLocation.Resolve(options.PrefsPath, Environment.GetEnvironmentVariable);
 var world = new World();
 var driver = new EngineFrameDriver(world, w => GameStartup.Boot(w, new FilePreferences(prefsPath), content), options.Headless, lockFrameRate: !options.FrameTimes);
 return new DesktopHost(options).Run(driver);

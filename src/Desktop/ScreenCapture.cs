@@ -26,9 +26,6 @@ internal static class ScreenCapture
                 throw new IOException("the picture could not be encoded as PNG");
             try
             {
-                var directory = Path.GetDirectoryName(path);
-                if (!string.IsNullOrEmpty(directory))
-                    Directory.CreateDirectory(directory);
                 File.WriteAllBytes(path, new ReadOnlySpan<byte>(data, size));
             }
             finally

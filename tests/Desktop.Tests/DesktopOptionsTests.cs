@@ -12,7 +12,8 @@ public class DesktopOptionsTests
         { "headless with frames", ["--headless", "--frames", "5"], new DesktopOptions { Headless = true, Frames = 5 } },
         { "negative seed", ["--seed", "-12"], new DesktopOptions { Seed = -12 } },
         { "size", ["--width", "300", "--height", "400"], new DesktopOptions { Width = 300, Height = 400 } },
-        { "the last of a repeated option wins", ["--frames", "3", "--frames", "4"], new DesktopOptions { Frames = 4 } },
+        { "value after an equals sign", ["--frames=4"], new DesktopOptions { Frames = 4 } },
+        { "short help", ["-h"], new DesktopOptions { ShowHelp = true } },
         { "help", ["--help"], new DesktopOptions { ShowHelp = true } },
         { "content folder", ["--content", "mods/hard"], new DesktopOptions { ContentDirectory = "mods/hard" } },
         { "check the shipped content", ["--check-content"], new DesktopOptions { CheckContent = true } },
@@ -21,6 +22,13 @@ public class DesktopOptionsTests
         { "the shipped sandbox", ["--sandbox", "--frames", "9"], new DesktopOptions { Sandbox = true, Frames = 9 } },
         { "a sandbox file", ["--sandbox", "big.json"], new DesktopOptions { Sandbox = true, SandboxFile = "big.json" } },
         { "frame times", ["--frame-times"], new DesktopOptions { FrameTimes = true } },
+        { "the headless sandbox plays to its end", ["--sandbox", "--headless"], new DesktopOptions { Sandbox = true, Headless = true } },
+        { "the headless sandbox for some frames", ["--sandbox", "--headless", "--frames", "100"],
+            new DesktopOptions { Sandbox = true, Headless = true, Frames = 100 } },
+        { "render demo", ["--render-demo"], new DesktopOptions { RenderDemo = true } },
+        { "render demo with primitives", ["--render-demo", "200", "--frames", "3"], new DesktopOptions { RenderDemo = true, DemoPrimitives = 200, Frames = 3 } },
+        { "an at sign is a plain value", ["--sandbox", "@fight.json"], new DesktopOptions { Sandbox = true, SandboxFile = "@fight.json" } },
+        { "the largest window", ["--width", "8192", "--height", "8192"], new DesktopOptions { Width = 8192, Height = 8192 } },
     };
 
     [Theory]
@@ -48,6 +56,15 @@ public class DesktopOptionsTests
     [InlineData("headless forever", "--headless needs --frames", "--headless")]
     [InlineData("content without folder", "--content needs a value", "--content")]
     [InlineData("headless screenshot", "--screenshot needs a window", "--headless", "--frames", "2", "--screenshot", "a.png")]
+    [InlineData("a width no screen has", "--width needs a whole number of pixels from 1 to 8192", "--width", "99999", "--height", "99999")]
+    [InlineData("a height no screen has", "--height needs a whole number of pixels from 1 to 8192", "--height", "8193")]
+    [InlineData("screenshot not named as PNG", "must end in .png", "--screenshot", "shot.jpg")]
+    [InlineData("screenshot into a missing folder", "does not exist", "--screenshot", "/no-such-folder-7c1e/shot.png")]
+    [InlineData("render demo count not a number", "--render-demo needs a whole number", "--render-demo", "abc")]
+    [InlineData("repeated value", "--frames is given more than once", "--frames", "3", "--frames", "4")]
+    [InlineData("repeated flag", "--headless is given more than once", "--headless", "--headless", "--frames", "2")]
+    [InlineData("repeated optional value", "--sandbox is given more than once", "--sandbox", "a.json", "--sandbox")]
+    [InlineData("flag given a value", "unknown option 'true'", "--headless", "true", "--frames", "2")]
     public void Refuses_with_a_one_line_reason(string because, string reason, params string[] args)
     {
         var result = DesktopOptions.Parse(args);
@@ -55,6 +72,29 @@ public class DesktopOptionsTests
         Assert.True(result.Options is null, $"{because}: accepted {result.Options}");
         Assert.Contains(reason, result.Error);
         Assert.DoesNotContain('\n', result.Error!);
+    }
+
+    [Fact]
+    public void Paths_that_are_folders_are_refused()
+    {
+        var folder = Path.GetTempPath();
+        foreach (var option in new[] { "--screenshot", "--prefs" })
+        {
+            var result = DesktopOptions.Parse([option, folder]);
+            Assert.True(result.Options is null, $"{option} {folder}: accepted");
+            Assert.Contains("is a folder", result.Error);
+        }
+    }
+
+    [Fact]
+    public void Help_lists_every_option_but_the_hidden_one_and_tells_the_headless_sandbox_apart()
+    {
+        var help = DesktopOptions.Usage;
+
+        foreach (var option in DesktopOptions.Declared)
+            Assert.Equal(!option.Symbol.Hidden, help.Contains(option.Name, StringComparison.Ordinal));
+        Assert.Contains("--help", help);
+        Assert.Contains("the sandbox needs no --frames", help);
     }
 
     [Theory]

@@ -18,6 +18,8 @@ public class ProgramTests
     [InlineData("--bogus")]
     [InlineData("--frames", "zero")]
     [InlineData("--headless")]
+    [InlineData("--width", "99999", "--height", "99999")]
+    [InlineData("--render-demo", "abc")]
     public void Bad_command_line_is_one_line_on_stderr_and_exit_code_2(params string[] args)
     {
         var run = BrackwoldProcess.Run(args, NoDisplay);
@@ -81,5 +83,15 @@ public class ProgramTests
         var line = Assert.Single(first.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Matches(@"^winner: (player|enemy) after \d+\.\d\d s$", line.Trim());
         Assert.Equal(first.Output, second.Output);
+    }
+
+    [Fact]
+    public void Headless_sandbox_with_frames_prints_where_the_fight_stands()
+    {
+        var run = BrackwoldProcess.Run(["--sandbox", "--headless", "--frames", "100"], NoDisplay);
+
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Matches(@"^(winner: (player|enemy)|no winner) after \d+\.\d\d s$", line.Trim());
     }
 }

@@ -18,12 +18,20 @@ public static class PreferencesLocation
     public static string Resolve(string[] args, Func<string, string?> getEnv)
         => Resolve(args, getEnv, OperatingSystem.IsLinux());
 
+    /// <summary>The same, for a "--prefs" value already read from the command line (null: not given).</summary>
+    public static string Resolve(string? fromOption, Func<string, string?> getEnv)
+        => Resolve(fromOption, getEnv, OperatingSystem.IsLinux());
+
     internal static string Resolve(string[] args, Func<string, string?> getEnv, bool isLinux)
     {
         ArgumentNullException.ThrowIfNull(args);
+        return Resolve(FromOption(args), getEnv, isLinux);
+    }
+
+    internal static string Resolve(string? fromOption, Func<string, string?> getEnv, bool isLinux)
+    {
         ArgumentNullException.ThrowIfNull(getEnv);
 
-        var fromOption = FromOption(args);
         if (!string.IsNullOrEmpty(fromOption)) return Path.GetFullPath(fromOption);
 
         var fromEnv = getEnv(EnvironmentVariable);

@@ -15,7 +15,10 @@ public class RenderDemoOptionsTests
         Assert.Equal((primitives, frames), (result.Options!.DemoPrimitives, result.Options.Frames));
     }
 
-    [Fact]
-    public void A_count_that_is_not_a_whole_number_is_refused_as_an_unknown_option()
-        => Assert.Contains("unknown option '-3'", DesktopOptions.Parse(["--render-demo", "-3"]).Error);
+    [Theory]
+    [InlineData("-3")]
+    [InlineData("abc")]
+    [InlineData("2.5")]
+    public void A_count_that_is_not_a_whole_number_is_refused_naming_the_option(string count)
+        => Assert.Equal($"--render-demo needs a whole number of at least 1, not '{count}'", DesktopOptions.Parse(["--render-demo", count]).Error);
 }

@@ -27,14 +27,18 @@ public static class SandboxRun
         return null;
     }
 
-    /// <summary>Plays the sandbox fight to its end (the fight starts itself after a second).</summary>
-    public static SandboxDirector Play(SandboxPlan plan)
+    /// <summary>
+    /// Plays the sandbox fight to its end (the fight starts itself after a second), or for at
+    /// most <paramref name="maxFrames"/> frames when given.
+    /// </summary>
+    public static SandboxDirector Play(SandboxPlan plan, int? maxFrames = null)
     {
         var host = new HeadlessHost(CreateWorld(plan));
         host.Step();
         var director = FindDirector(host.World) ?? throw new InvalidOperationException("the sandbox scene has no director");
-        host.RunUntil(() => director.Finished || (director.Started && director.FightSeconds >= MaxFightSeconds),
-            SandboxDirector.AutoStartSeconds + MaxFightSeconds + 1f);
+        var limit = maxFrames ?? (int)Math.Ceiling((SandboxDirector.AutoStartSeconds + MaxFightSeconds + 1f) / host.DeltaSeconds);
+        for (var frame = 1; frame < limit && !director.Finished && !(director.Started && director.FightSeconds >= MaxFightSeconds); frame++)
+            host.Step();
         return director;
     }
 }

@@ -1,0 +1,36 @@
+using Brackwold.Desktop.CommandLine;
+using static Brackwold.Desktop.CommandLine.OptionValues;
+
+namespace Brackwold.Desktop;
+
+public sealed partial record DesktopOptions
+{
+    /// <summary>Every option of the program, in the order of the help text.</summary>
+    public static IReadOnlyList<DesktopOption> Declared { get; } =
+    [
+        DesktopOption.Value<int>("--frames", "N", "exit after N frames", Positive,
+            (o, v) => o with { Frames = v }),
+        DesktopOption.Value<string>("--screenshot", "FILE", "save the last frame as PNG (a .png file in an existing folder), then exit", PngFile,
+            (o, v) => o with { ScreenshotPath = v }),
+        DesktopOption.Value<string>("--prefs", "PATH", "the preferences file to use", FileNotFolder,
+            (o, v) => o with { PrefsPath = v }),
+        DesktopOption.Flag("--headless", "no window: run the --frames without drawing (the sandbox needs no --frames: it plays its fight to the end)",
+            o => o with { Headless = true }),
+        DesktopOption.Value<int>("--seed", "N", "seed the shared random generator", Integer,
+            (o, v) => o with { Seed = v }),
+        DesktopOption.Value<string>("--content", "DIR", "play with the content files of DIR", Folder,
+            (o, v) => o with { ContentDirectory = v }),
+        DesktopOption.OptionalValue<string>("--check-content", "DIR", "check the content files (of DIR or the shipped ones), print the report and exit: 0 when they are sound, 4 when not", Folder,
+            (o, v) => o with { CheckContent = true, ContentDirectory = v ?? o.ContentDirectory }),
+        DesktopOption.Value<int>("--width", "W", $"window width in pixels (default {DefaultWidth}, at most {MaxWindowSide})", WindowSide,
+            (o, v) => o with { Width = v }),
+        DesktopOption.Value<int>("--height", "H", $"window height in pixels (default {DefaultHeight}, at most {MaxWindowSide})", WindowSide,
+            (o, v) => o with { Height = v }),
+        DesktopOption.OptionalValue<string>("--sandbox", "FILE", "watch two grids fight (the shipped sandbox, or FILE); Space starts, R restarts; with --headless, print the winner and the fight's length", Text,
+            (o, v) => o with { Sandbox = true, SandboxFile = v }),
+        DesktopOption.Flag("--frame-times", "no frame cap; print the median and 95th percentile frame time at exit",
+            o => o with { FrameTimes = true }),
+        DesktopOption.OptionalValue<int>("--render-demo", "N", "the renderer's demo scene with N extra primitives", Positive,
+            (o, v) => o with { RenderDemo = true, DemoPrimitives = v }, hidden: true),
+    ];
+}
