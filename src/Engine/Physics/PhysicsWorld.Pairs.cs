@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld
         _solidSlots.Clear();
         _dynamicSolidSlots.Clear();
         _wideSolidSlots.Clear();
+        ClearLayerBounds();
         var inverseCell = 1f / _cellSize;
         var cellHalf = _cellSize * 0.5f;
         var reach = 0f;
@@ -54,6 +55,7 @@ public sealed partial class PhysicsWorld
                 _wideSolidSlots.Add(slot);
                 continue;
             }
+            AddLayerBounds(d);
             var halfX = (d.Max.X - d.Min.X) * 0.5f;
             var halfZ = (d.Max.Z - d.Min.Z) * 0.5f;
             if (halfX <= cellHalf && halfZ <= cellHalf)
@@ -77,7 +79,8 @@ public sealed partial class PhysicsWorld
         var x1 = d.Max.X * inverseCell;
         var z1 = d.Max.Z * inverseCell;
         // Also false for NaN and the endless bounds of planes.
-        if (!(x0 > -MaxCellCoordinate && z0 > -MaxCellCoordinate && x1 < MaxCellCoordinate && z1 < MaxCellCoordinate)) return false;
+        d.Finite = x0 > -MaxCellCoordinate && z0 > -MaxCellCoordinate && x1 < MaxCellCoordinate && z1 < MaxCellCoordinate;
+        if (!d.Finite) return false;
         d.Cx0 = (int)MathF.Floor(x0);
         d.Cz0 = (int)MathF.Floor(z0);
         d.Cx1 = (int)MathF.Floor(x1);
@@ -89,7 +92,9 @@ public sealed partial class PhysicsWorld
     private void FindOverlaps(int trigger)
     {
         ref var a = ref _data[trigger];
-        if (a.Wide || Broadphase == PhysicsBroadphase.AllPairs)
+        if (Broadphase == PhysicsBroadphase.Grid && TryFindFieldWide(trigger)) return;
+        // A wide trigger scans the dense grid row by row; only hashed buckets would make it visit every cell.
+        if (Broadphase == PhysicsBroadphase.AllPairs || (a.Wide && !(a.Finite && _grid.IsDense)))
         {
             for (var i = 0; i < _solidSlots.Count; i++)
             {
@@ -100,11 +105,7 @@ public sealed partial class PhysicsWorld
         }
 
         FindOverlapsOnGrid(trigger);
-        for (var i = 0; i < _wideSolidSlots.Count; i++)
-        {
-            var other = _wideSolidSlots[i];
-            if (a.BoundsOverlap(_data[other])) TestTrigger(trigger, other);
-        }
+        FindAgainstWideSolids(trigger);
     }
 
     /// <summary>A trigger against the gridded solids near it: its own values read once, the solids' from their entries.</summary>

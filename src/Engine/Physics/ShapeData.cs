@@ -21,6 +21,9 @@ internal struct ShapeData
     public bool IsTrigger;
     public bool Dynamic;
     public bool Wide;
+
+    /// <summary>Whether the bounds lie within the coordinates the grid files (no NaN, no endless plane).</summary>
+    public bool Finite;
     public int Layer;
 
     /// <summary>Slot of the owning body in the physics world, or -1 for a shape without a body.</summary>

@@ -136,6 +136,9 @@ internal sealed class SpatialGrid
         for (var i = 0; i < _count; i++) _sorted[_cursor[_pendingBucket[i]]++] = _pending[i];
     }
 
+    /// <summary>Whether the last <see cref="Build"/> kept the cells a dense array (a scan costs rows, not cells).</summary>
+    public bool IsDense => _dense;
+
     /// <summary>The filed shapes, by cell; <see cref="Gather"/> writes indexes into it.</summary>
     public Entry[] Entries => _sorted;
 

@@ -14,16 +14,21 @@ namespace Brackwold.Engine.Tests.Physics;
 public class BroadphaseCrossCheckTests
 {
     // A far-away solid spreads the grid so wide that it switches from dense cells to hashed buckets.
+    // Field-wide volumes: one volume of each body covers the whole field or a good part of it, the
+    // way a battle's detection volumes do.
     [Theory]
-    [InlineData(1, 1.5f, false)]
-    [InlineData(2, 4f, false)]
-    [InlineData(3, 0.7f, false)]
-    [InlineData(4, 1.5f, true)]
-    [InlineData(5, 0.7f, true)]
-    public void The_grid_finds_the_same_reports_and_pushes_as_all_pairs(int seed, float cellSize, bool farSolid)
+    [InlineData(1, 1.5f, false, false)]
+    [InlineData(2, 4f, false, false)]
+    [InlineData(3, 0.7f, false, false)]
+    [InlineData(4, 1.5f, true, false)]
+    [InlineData(5, 0.7f, true, false)]
+    [InlineData(6, 1.5f, false, true)]
+    [InlineData(7, 0.7f, false, true)]
+    [InlineData(8, 1.5f, true, true)]
+    public void The_grid_finds_the_same_reports_and_pushes_as_all_pairs(int seed, float cellSize, bool farSolid, bool fieldWide)
     {
-        var grid = Run(seed, PhysicsBroadphase.Grid, cellSize, farSolid);
-        var reference = Run(seed, PhysicsBroadphase.AllPairs, cellSize, farSolid);
+        var grid = Run(seed, PhysicsBroadphase.Grid, cellSize, farSolid, fieldWide);
+        var reference = Run(seed, PhysicsBroadphase.AllPairs, cellSize, farSolid, fieldWide);
 
         Assert.True(reference.Log.Count > 200, "the scene should be busy");
         Assert.Equal(reference.Log, grid.Log);
@@ -34,7 +39,7 @@ public class BroadphaseCrossCheckTests
 
     private sealed record Outcome(List<string> Log, List<Vector3> Positions);
 
-    private static Outcome Run(int seed, PhysicsBroadphase broadphase, float cellSize, bool farSolid)
+    private static Outcome Run(int seed, PhysicsBroadphase broadphase, float cellSize, bool farSolid, bool fieldWide)
     {
         var random = new Random(seed);
         var s = new PhysicsScene();
@@ -92,6 +97,7 @@ public class BroadphaseCrossCheckTests
                 };
                 shape.IsTrigger = true;
                 SetSize(shape, 1f + 3f * (float)random.NextDouble());
+                if (fieldWide && t == 0) SetSize(shape, random.Next(3) switch { 0 => 80f, 1 => 45f, _ => 25f });
                 volume.AddComponent(new GlobalLog(log));
                 toggled.Add(volume);
             }

@@ -14,15 +14,15 @@ public class Unit
     private IUnitView? _view;
     private readonly UnitParams _currentParams;
 
-    private Action? _onRun;
-    private Action? _onPause;
-    private Action<Unit, Unit>? _onDead;
-    private Action? _onChangeHealth;
-    private Action? _onDamaged;
-    private Action? _onStartAbility;
-    private Action? _onEndAbility;
-    private Action? _onMoveComplete;
-    private Action<GameObject, bool>? _onMoveTarget;
+    private readonly Listeners<Action> _onRun = new();
+    private readonly Listeners<Action> _onPause = new();
+    private readonly Listeners<Action<Unit, Unit>> _onDead = new();
+    private readonly Listeners<Action> _onChangeHealth = new();
+    private readonly Listeners<Action> _onDamaged = new();
+    private readonly Listeners<Action> _onStartAbility = new();
+    private readonly Listeners<Action> _onEndAbility = new();
+    private readonly Listeners<Action> _onMoveComplete = new();
+    private readonly Listeners<Action<GameObject, bool>> _onMoveTarget = new();
 
     /// <param name="upgradesCount">Accepted for upgrades to come; it changes nothing yet.</param>
     public Unit(UnitConfig unitConfig, UnitTeam team, int upgradesCount)
@@ -44,20 +44,20 @@ public class Unit
     public bool IsAlive => _health > 0f;
     public float HealthFill => _health / _maxHealth;
 
-    public event Action OnRun { add => _onRun += value; remove => Events.RemoveFirst(ref _onRun, value); }
-    public event Action OnPause { add => _onPause += value; remove => Events.RemoveFirst(ref _onPause, value); }
+    public event Action OnRun { add => _onRun.Add(value); remove => _onRun.Remove(value); }
+    public event Action OnPause { add => _onPause.Add(value); remove => _onPause.Remove(value); }
 
     /// <summary>Raised once, with the dead unit and the unit that dealt the last damage.</summary>
-    public event Action<Unit, Unit> OnDead { add => _onDead += value; remove => Events.RemoveFirst(ref _onDead, value); }
+    public event Action<Unit, Unit> OnDead { add => _onDead.Add(value); remove => _onDead.Remove(value); }
 
-    public event Action OnChangeHealth { add => _onChangeHealth += value; remove => Events.RemoveFirst(ref _onChangeHealth, value); }
-    public event Action OnDamaged { add => _onDamaged += value; remove => Events.RemoveFirst(ref _onDamaged, value); }
-    public event Action OnStartAbility { add => _onStartAbility += value; remove => Events.RemoveFirst(ref _onStartAbility, value); }
-    public event Action OnEndAbility { add => _onEndAbility += value; remove => Events.RemoveFirst(ref _onEndAbility, value); }
-    public event Action OnMoveComplete { add => _onMoveComplete += value; remove => Events.RemoveFirst(ref _onMoveComplete, value); }
+    public event Action OnChangeHealth { add => _onChangeHealth.Add(value); remove => _onChangeHealth.Remove(value); }
+    public event Action OnDamaged { add => _onDamaged.Add(value); remove => _onDamaged.Remove(value); }
+    public event Action OnStartAbility { add => _onStartAbility.Add(value); remove => _onStartAbility.Remove(value); }
+    public event Action OnEndAbility { add => _onEndAbility.Add(value); remove => _onEndAbility.Remove(value); }
+    public event Action OnMoveComplete { add => _onMoveComplete.Add(value); remove => _onMoveComplete.Remove(value); }
 
     /// <summary>Raised with the scene object whose position the unit should follow, and whether to jump there.</summary>
-    public event Action<GameObject, bool> OnMoveTarget { add => _onMoveTarget += value; remove => Events.RemoveFirst(ref _onMoveTarget, value); }
+    public event Action<GameObject, bool> OnMoveTarget { add => _onMoveTarget.Add(value); remove => _onMoveTarget.Remove(value); }
 
     public virtual void Update(float deltaTime)
     {
@@ -74,15 +74,15 @@ public class Unit
         if (_isDead) return;
         // Min before Max: a non-positive maximum must not make the clamp throw.
         _health = MathF.Max(0f, MathF.Min(_maxHealth, _health - damage));
-        _onChangeHealth?.Invoke();
+        _onChangeHealth.Raise();
         if (_health <= 0f)
         {
             _isDead = true;
-            _onDead?.Invoke(this, fromUnit);
+            _onDead.Raise(this, fromUnit);
         }
         else
         {
-            _onDamaged?.Invoke();
+            _onDamaged.Raise();
         }
     }
 
@@ -96,10 +96,10 @@ public class Unit
         _view = null;
     }
 
-    public void Run() => _onRun?.Invoke();
-    public void Pause() => _onPause?.Invoke();
-    public void StartAbility() => _onStartAbility?.Invoke();
-    public void EndAbility() => _onEndAbility?.Invoke();
-    public void MoveComplete() => _onMoveComplete?.Invoke();
-    public void MoveToTarget(GameObject target, bool immediate) => _onMoveTarget?.Invoke(target, immediate);
+    public void Run() => _onRun.Raise();
+    public void Pause() => _onPause.Raise();
+    public void StartAbility() => _onStartAbility.Raise();
+    public void EndAbility() => _onEndAbility.Raise();
+    public void MoveComplete() => _onMoveComplete.Raise();
+    public void MoveToTarget(GameObject target, bool immediate) => _onMoveTarget.Raise(target, immediate);
 }

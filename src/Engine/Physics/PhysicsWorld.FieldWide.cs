@@ -1,0 +1,151 @@
+using System.Numerics;
+
+namespace Brackwold.Engine;
+
+public sealed partial class PhysicsWorld
+{
+    // Bounds of the gridded solids of each layer this step, 3D at 2 * layer, 2D at 2 * layer + 1.
+    private readonly Vector3[] _layerMin = new Vector3[2 * Layers.Count];
+    private readonly Vector3[] _layerMax = new Vector3[2 * Layers.Count];
+
+    /// <summary>
+    /// The gridded solids that a trigger meeting <see cref="Mask"/> could find, in slot order, with
+    /// their bounds: built once per step and mask, shared by every trigger that covers them all.
+    /// </summary>
+    private struct FieldList
+    {
+        public int Mask;
+        public bool Is2D;
+        public Vector3 Min;
+        public Vector3 Max;
+        public int Start;
+        public int Count;
+        public bool Built;
+    }
+
+    private FieldList[] _fieldLists = new FieldList[4];
+    private int _fieldListCount;
+    private int[] _fieldSlots = new int[64];
+    private int[] _fieldBodies = new int[64];
+    private int _fieldSlotCount;
+
+    private void ClearLayerBounds()
+    {
+        Array.Fill(_layerMin, new Vector3(float.PositiveInfinity));
+        Array.Fill(_layerMax, new Vector3(float.NegativeInfinity));
+        _fieldListCount = 0;
+        _fieldSlotCount = 0;
+    }
+
+    private void AddLayerBounds(in ShapeData d)
+    {
+        var i = 2 * d.Layer + (d.Is2D ? 1 : 0);
+        _layerMin[i] = Vector3.Min(_layerMin[i], d.Min);
+        _layerMax[i] = Vector3.Max(_layerMax[i], d.Max);
+    }
+
+    /// <summary>
+    /// A sphere or circle trigger that holds the whole of every gridded solid it could meet finds all
+    /// of them: it takes the shared list instead of testing each (only its own body's shapes are left
+    /// out). The margin keeps rounding in the exact tests from ever disagreeing.
+    /// </summary>
+    private bool TryFindFieldWide(int trigger)
+    {
+        ref var a = ref _data[trigger];
+        if (a.Kind is not (ShapeKind.Sphere or ShapeKind.Circle2D)) return false;
+        ref var list = ref FieldListFor(_meet[a.Layer], a.Is2D);
+        if (list.Min.X > list.Max.X)
+        {
+            // Nothing to find among the gridded solids.
+            FindAgainstWideSolids(trigger);
+            return true;
+        }
+        var dx = MathF.Max(MathF.Abs(list.Min.X - a.Center.X), MathF.Abs(list.Max.X - a.Center.X));
+        var dz = MathF.Max(MathF.Abs(list.Min.Z - a.Center.Z), MathF.Abs(list.Max.Z - a.Center.Z));
+        var dy = a.Is2D ? 0f : MathF.Max(MathF.Abs(list.Min.Y - a.Center.Y), MathF.Abs(list.Max.Y - a.Center.Y));
+        var reach = dx * dx + dy * dy + dz * dz;
+        if (!(reach < a.Radius * a.Radius * 0.999f)) return false;
+
+        if (!list.Built) BuildFieldList(ref list);
+        var count = list.Count;
+        if (_overlapsNextCount + count >= _overlapsNext.Length)
+            Array.Resize(ref _overlapsNext, Math.Max(_overlapsNext.Length * 2, _overlapsNextCount + count + 1));
+        var found = _overlapsNext;
+        var n = _overlapsNextCount;
+        var body = a.Body;
+        var slots = _fieldSlots;
+        var bodies = _fieldBodies;
+        var end = list.Start + count;
+        if (body < 0)
+        {
+            Array.Copy(slots, list.Start, found, n, count);
+            n += count;
+        }
+        else
+        {
+            for (var k = list.Start; k < end; k++)
+            {
+                found[n] = slots[k];
+                n += SpatialGrid.Bit(bodies[k] != body);
+            }
+        }
+        _overlapsNextCount = n;
+        FindAgainstWideSolids(trigger);
+        return true;
+    }
+
+    private void FindAgainstWideSolids(int trigger)
+    {
+        ref var a = ref _data[trigger];
+        for (var i = 0; i < _wideSolidSlots.Count; i++)
+        {
+            var other = _wideSolidSlots[i];
+            if (a.BoundsOverlap(_data[other])) TestTrigger(trigger, other);
+        }
+    }
+
+    private ref FieldList FieldListFor(int mask, bool is2D)
+    {
+        for (var i = 0; i < _fieldListCount; i++)
+        {
+            ref var cached = ref _fieldLists[i];
+            if (cached.Mask == mask && cached.Is2D == is2D) return ref cached;
+        }
+        if (_fieldListCount == _fieldLists.Length) Array.Resize(ref _fieldLists, _fieldLists.Length * 2);
+        ref var list = ref _fieldLists[_fieldListCount++];
+        list = new FieldList { Mask = mask, Is2D = is2D, Min = new Vector3(float.PositiveInfinity), Max = new Vector3(float.NegativeInfinity) };
+        var dim = is2D ? 1 : 0;
+        for (var layer = 0; layer < Layers.Count; layer++)
+        {
+            if (((mask >> layer) & 1) == 0) continue;
+            list.Min = Vector3.Min(list.Min, _layerMin[2 * layer + dim]);
+            list.Max = Vector3.Max(list.Max, _layerMax[2 * layer + dim]);
+        }
+        return ref list;
+    }
+
+    private void BuildFieldList(ref FieldList list)
+    {
+        var needed = _fieldSlotCount + _solidSlots.Count;
+        if (needed > _fieldSlots.Length)
+        {
+            var size = Math.Max(needed, _fieldSlots.Length * 2);
+            Array.Resize(ref _fieldSlots, size);
+            Array.Resize(ref _fieldBodies, size);
+        }
+        list.Start = _fieldSlotCount;
+        var n = _fieldSlotCount;
+        for (var i = 0; i < _solidSlots.Count; i++)
+        {
+            var slot = _solidSlots[i];
+            ref var d = ref _data[slot];
+            if (d.Wide || d.Is2D != list.Is2D || ((list.Mask >> d.Layer) & 1) == 0) continue;
+            _fieldSlots[n] = slot;
+            _fieldBodies[n] = d.Body;
+            n++;
+        }
+        list.Count = n - list.Start;
+        _fieldSlotCount = n;
+        list.Built = true;
+    }
+}
