@@ -49,6 +49,21 @@ public sealed partial record DesktopOptions
     /// <summary>Set by --frame-times: run unthrottled and print the median and 95th percentile frame time at exit.</summary>
     public bool FrameTimes { get; init; }
 
+    /// <summary>Set by --autoplay: the balance bot plays the campaign headless and prints its table.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>--levels N: how many levels the bot plays (null: each level once).</summary>
+    public int? AutoplayLevels { get; init; }
+
+    /// <summary>--tries K: how often the bot tries a level before it moves on.</summary>
+    public int AutoplayTries { get; init; } = 3;
+
+    /// <summary>--report FILE: the bot's table as CSV.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>--chart FILE: the bot's difficulty curve as PNG.</summary>
+    public string? ChartPath { get; init; }
+
     /// <summary>Set by --help: the caller prints <see cref="Usage"/> and exits.</summary>
     public bool ShowHelp { get; init; }
 
@@ -72,7 +87,9 @@ public sealed partial record DesktopOptions
         if (ShowHelp) return null;
         if (Headless && ScreenshotPath is not null)
             return "--screenshot needs a window and cannot be used with --headless";
-        if (Headless && Frames is null && !CheckContent && !Sandbox)
+        if (!Autoplay && (AutoplayLevels is not null || ReportPath is not null || ChartPath is not null))
+            return "--levels, --tries, --report and --chart go with --autoplay";
+        if (Headless && Frames is null && !CheckContent && !Sandbox && !Autoplay)
             return "--headless needs --frames N, or it would never end (only --sandbox plays to its end without)";
         return null;
     }

@@ -36,6 +36,9 @@ if (!content.IsValid)
     return ExitCodes.BadContent;
 }
 
+if (options.Autoplay)
+    return Brackwold.Desktop.Autoplay.AutoplayCommand.Run(content.Game!, options, Console.Out);
+
 if (options.Seed is { } seed)
     SharedRandom.Seed(seed);
 

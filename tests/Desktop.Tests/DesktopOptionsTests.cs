@@ -28,6 +28,10 @@ public class DesktopOptionsTests
         { "render demo", ["--render-demo"], new DesktopOptions { RenderDemo = true } },
         { "render demo with primitives", ["--render-demo", "200", "--frames", "3"], new DesktopOptions { RenderDemo = true, DemoPrimitives = 200, Frames = 3 } },
         { "an at sign is a plain value", ["--sandbox", "@fight.json"], new DesktopOptions { Sandbox = true, SandboxFile = "@fight.json" } },
+        { "autoplay, every level, three tries", ["--autoplay"], new DesktopOptions { Autoplay = true } },
+        { "autoplay with everything", ["--autoplay", "--levels", "4", "--tries", "2", "--seed", "5", "--report", "r.csv", "--chart", "c.png"],
+            new DesktopOptions { Autoplay = true, AutoplayLevels = 4, AutoplayTries = 2, Seed = 5, ReportPath = "r.csv", ChartPath = "c.png" } },
+        { "autoplay headless needs no frames", ["--autoplay", "--headless"], new DesktopOptions { Autoplay = true, Headless = true } },
         { "the largest window", ["--width", "8192", "--height", "8192"], new DesktopOptions { Width = 8192, Height = 8192 } },
     };
 
@@ -64,6 +68,11 @@ public class DesktopOptionsTests
     [InlineData("repeated value", "--frames is given more than once", "--frames", "3", "--frames", "4")]
     [InlineData("repeated flag", "--headless is given more than once", "--headless", "--headless", "--frames", "2")]
     [InlineData("repeated optional value", "--sandbox is given more than once", "--sandbox", "a.json", "--sandbox")]
+    [InlineData("no levels", "--levels needs a whole number", "--autoplay", "--levels", "0")]
+    [InlineData("tries not a number", "--tries needs a whole number", "--autoplay", "--tries", "many")]
+    [InlineData("report without file", "--report needs a value", "--autoplay", "--report")]
+    [InlineData("chart not named as PNG", "must end in .png", "--autoplay", "--chart", "curve.svg")]
+    [InlineData("a report without the bot", "go with --autoplay", "--report", "r.csv")]
     [InlineData("flag given a value", "unknown option 'true'", "--headless", "true", "--frames", "2")]
     public void Refuses_with_a_one_line_reason(string because, string reason, params string[] args)
     {

@@ -94,4 +94,33 @@ public class ProgramTests
         var line = Assert.Single(run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Matches(@"^(winner: (player|enemy)|no winner) after \d+\.\d\d s$", line.Trim());
     }
+
+    [Fact]
+    public void Autoplay_prints_a_row_per_level_writes_report_and_chart_and_replays_with_the_same_seed()
+    {
+        var folder = Directory.CreateTempSubdirectory("brackwold-autoplay-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var report = Path.Combine(folder.FullName, "report.csv");
+            var chart = Path.Combine(folder.FullName, "chart.png");
+            var first = BrackwoldProcess.Run(["--autoplay", "--levels", "2", "--tries", "1", "--seed", "3", "--report", report, "--chart", chart], NoDisplay);
+            var second = BrackwoldProcess.Run(["--autoplay", "--levels", "2", "--tries", "1", "--seed", "3"], NoDisplay);
+
+            Assert.True(first.ExitCode is ExitCodes.Ok or ExitCodes.Failure, first.ToString());
+            Assert.Contains(first.Output.Split('\n'), l => l.StartsWith("total ", StringComparison.Ordinal));
+            var csv = File.ReadAllLines(report);
+            Assert.Equal(4, csv.Length);
+            Assert.StartsWith("level,name,location,", csv[0], StringComparison.Ordinal);
+            Assert.StartsWith("total,", csv[3], StringComparison.Ordinal);
+            var png = File.ReadAllBytes(chart);
+            Assert.True(png.Length > 1000 && png[1] == (byte)'P' && png[2] == (byte)'N' && png[3] == (byte)'G', "the chart is a PNG");
+            // The table (every line after the progress lines) is the same for the same seed.
+            static string Table(string output) => output[output.IndexOf("level  name", StringComparison.Ordinal)..].Split("report")[0];
+            Assert.Equal(Table(first.Output), Table(second.Output));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }
