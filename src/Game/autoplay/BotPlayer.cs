@@ -22,19 +22,16 @@ public sealed class BotPlayer
     private readonly SquadsGrid _grid;
     private readonly IReadOnlyCollection<Squad> _onGrid;
     private readonly ResourcesService _resources;
-    private readonly Vector2 _origin;
     private readonly int _columns;
     private readonly int _rows;
 
     /// <param name="onGrid">The squads standing on the player's grid, kept up to date by the caller.</param>
-    /// <param name="origin">World (x, z) of the centre of the grid's cell (0, 0).</param>
-    public BotPlayer(BrackwoldGame game, SquadsGrid grid, IReadOnlyCollection<Squad> onGrid, ResourcesService resources, Vector2 origin)
+    public BotPlayer(BrackwoldGame game, SquadsGrid grid, IReadOnlyCollection<Squad> onGrid, ResourcesService resources)
     {
         _game = game;
         _grid = grid;
         _onGrid = onGrid;
         _resources = resources;
-        _origin = origin;
         _columns = grid.Cells.GetLength(0);
         _rows = grid.Cells.GetLength(1);
     }
@@ -172,18 +169,16 @@ public sealed class BotPlayer
     {
         squad.SetView(new BotSquadView(_grid.CellSize));
         squad.SetSelected(true);
+        // The pointer over the middle of the shape puts its start cell on start.
         var cs = _grid.CellSize;
-        squad.SetPosition(new Vector3(
-            _origin.X + (start.X + (squad.Size.X - 1) * 0.5f) * cs, 0f,
-            _origin.Y + (start.Y + (squad.Size.Y - 1) * 0.5f) * cs));
+        squad.SetPosition(CellWorld(start) + new Vector3((squad.Size.X - 1) * 0.5f * cs, 0f, (squad.Size.Y - 1) * 0.5f * cs));
         _game.MoveSquad(squad);
         var done = _game.TryConnectSquadToGrid(squad, isNew);
         squad.SetSelected(false);
         return done;
     }
 
-    private Vector3 CellWorld(Vector2Int cell)
-        => new(_origin.X + cell.X * _grid.CellSize, 0f, _origin.Y + cell.Y * _grid.CellSize);
+    private Vector3 CellWorld(Vector2Int cell) => _grid.Geometry.CellCentre(cell);
 
     /// <summary>
     /// The first start cell where <paramref name="config"/> fits with <paramref name="ignored"/>

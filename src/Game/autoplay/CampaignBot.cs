@@ -145,7 +145,7 @@ public sealed class CampaignBot
             _game.Init(_resources.GetResourceValueInt(ResourcesService.LevelKey, 0), _resources.GetResourceValueInt(ResourcesService.WaveKey, 0));
             _game.ResetRewardCoins();
             var coinsBefore = Coins;
-            var bot = new BotPlayer(_game, _playerGrid!, _onGrid, _resources, PlayerOrigin(_playerGrid!));
+            var bot = new BotPlayer(_game, _playerGrid!, _onGrid, _resources);
             var tally = bot.Shop(new ShopVisit(config.Squads), _settings.Policy, wave == 0);
 
             _progress?.Fighting(level, config.Name, wave, config.Waves.Count, attempt);
@@ -178,8 +178,4 @@ public sealed class CampaignBot
     }
 
     private int Coins => _resources.GetResourceValueInt(ResourcesService.CoinKey, 0);
-
-    // The battle stage lays the player's grid out centred on x = 0 from z = 0.
-    private static Vector2 PlayerOrigin(SquadsGrid grid)
-        => new((1 - grid.Cells.GetLength(0)) * 0.5f * grid.CellSize, 0f);
 }
