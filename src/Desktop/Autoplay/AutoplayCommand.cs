@@ -26,13 +26,14 @@ public static class AutoplayCommand
                 .Columns(new TaskDescriptionColumn(), new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
                 .Start(context =>
                 {
-                    var progress = new BarProgress(context);
-                    rows = new CampaignBot(content, settings, progress).Play();
+                    using var bot = new CampaignBot(content, settings, new BarProgress(context));
+                    rows = bot.Play();
                 });
         }
         else
         {
-            rows = new CampaignBot(content, settings, new LineProgress(output)).Play();
+            using var bot = new CampaignBot(content, settings, new LineProgress(output));
+            rows = bot.Play();
         }
 
         output.Write(AutoplayTable.Text(rows));

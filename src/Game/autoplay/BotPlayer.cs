@@ -1,5 +1,4 @@
 using System.Numerics;
-using Battle;
 using Brackwold.Engine;
 using Brackwold.Logic;
 using tarnwick;

@@ -1,5 +1,3 @@
-using System.Numerics;
-using Battle;
 using Brackwold.Engine;
 using Brackwold.Logic;
 using Brackwold.Scenes;
@@ -16,7 +14,7 @@ namespace Brackwold.Autoplay;
 /// times is left for the next one. It owns the process's static entry points while it plays,
 /// so two bots never run at once in one process.
 /// </summary>
-public sealed class CampaignBot
+public sealed class CampaignBot : IDisposable
 {
     private const string GameSceneName = "Game";
 
@@ -61,10 +59,17 @@ public sealed class CampaignBot
         }
         finally
         {
-            _stage?.Dispose();
+            Dispose();
             ResetStatics();
             SharedRandom.Unseed();
         }
+    }
+
+    /// <summary>Stops listening to the grids; <see cref="Play"/> does it when it ends.</summary>
+    public void Dispose()
+    {
+        _stage?.Dispose();
+        _stage = null;
     }
 
     private void Boot()

@@ -8,7 +8,11 @@ namespace Brackwold.Game.Tests.Autoplay;
 [Collection(FrameworkStatics.Name)]
 public class CampaignBotTests
 {
-    private static IReadOnlyList<LevelRecord> Play(AutoplaySettings settings) => new CampaignBot(FightHarness.Shipped, settings).Play();
+    private static IReadOnlyList<LevelRecord> Play(AutoplaySettings settings)
+    {
+        using var bot = new CampaignBot(FightHarness.Shipped, settings);
+        return bot.Play();
+    }
 
     private static string Fights(IReadOnlyList<LevelRecord> rows) => string.Join("\n", rows.SelectMany(r => r.Fights));
 
