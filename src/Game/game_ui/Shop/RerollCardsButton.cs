@@ -1,0 +1,13 @@
+namespace Brackwold.UI;
+
+/// <summary>The shop's reroll: a price button whose text names what it buys.</summary>
+public class RerollCardsButton : PriceButton
+{
+    public const string Format = "REROLL  {0}";
+
+    public override void RefreshView()
+    {
+        base.RefreshView();
+        _priceText?.SetText(string.Format(Format, _price));
+    }
+}
