@@ -1,7 +1,6 @@
 using System.Numerics;
 using Brackwold.Engine;
 using Brackwold.Game.Tests.Framework;
-using Brackwold.UI;
 using tarnwick;
 using static Brackwold.Game.Tests.Model.Fixture;
 using static Brackwold.Game.Tests.Shop.ShopSquads;

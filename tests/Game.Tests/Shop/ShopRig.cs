@@ -147,11 +147,7 @@ internal sealed class ShopRig : IDisposable
         return list;
     }
 
-    public Vector3 CellWorld(int x, int y)
-    {
-        var cs = PlayerGrid!.CellSize;
-        return GridView.Transform.Position + new Vector3(cs * x, 0f, cs * y);
-    }
+    public Vector3 CellWorld(int x, int y) => PlayerGrid!.Geometry.CellCentre(V(x, y));
 
     /// <summary>The pixel at which a cell's centre shows.</summary>
     public Vector2 CellPixel(int x, int y)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brackwold.Engine;
 using tarnwick;
 
@@ -55,7 +56,7 @@ public class PriceButton : ButtonBehaviour
         if (_priceText == null || _bgImage == null) return;
         var coins = _resourcesService?.GetResourceValueInt(ResourcesService.CoinKey, 0) ?? 0;
         IsAffordable = coins >= _price;
-        _priceText.SetText(string.Format("{0}", _price));
+        _priceText.SetText(_price.ToString(CultureInfo.InvariantCulture));
         _priceText.SetTextColor(IsAffordable ? _enabledTextColor : DisabledTextColor);
         _bgImage.SpriteName = IsAffordable ? _enabledSprite : _disabledSprite;
     }
