@@ -54,6 +54,8 @@ public sealed class EngineFrameDriver : IFrameDriver, IDisposable
     public void Stop()
     {
         if (_input != null) _input.CancelAll(_world);
+        // A last, empty frame delivers the cancels, so a drag under way is dropped as a cancel drops it.
+        if (_world.Input.HasPending) _world.Step(0f);
         Dispose();
     }
 

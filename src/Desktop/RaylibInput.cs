@@ -23,7 +23,7 @@ public sealed class RaylibInput
     private bool _focused = true;
     private Vector2 _lastMouse = new(float.NaN);
 
-    /// <summary>Feeds this frame's input into the world, before the world steps.</summary>
+    /// <summary>Reports this frame's input to the world, which delivers it at the start of its next step.</summary>
     public void Poll(World world)
     {
         var input = world.Input;
@@ -46,17 +46,16 @@ public sealed class RaylibInput
             else HideCursor();
         }
 
-        var pointers = world.Pointers();
         // A window that loses the focus never hears the release: what was held is cancelled.
         var focused = IsWindowFocused();
         if (_focused && !focused) CancelAll(world);
         _focused = focused;
         var touchCount = GetTouchPointCount();
-        if (touchCount > 0 && !_mouseDown) PollTouches(pointers, touchCount);
-        else PollMouse(pointers, mouse);
+        if (touchCount > 0 && !_mouseDown) PollTouches(input, touchCount);
+        else PollMouse(input, mouse);
     }
 
-    private void PollMouse(PointerRouter pointers, Vector2 mouse)
+    private void PollMouse(InputState pointers, Vector2 mouse)
     {
         if (IsMouseButtonPressed(RMouse.Left))
         {
@@ -72,7 +71,7 @@ public sealed class RaylibInput
         _lastMouse = mouse;
     }
 
-    private void PollTouches(PointerRouter pointers, int count)
+    private void PollTouches(InputState pointers, int count)
     {
         _touchesNow.Clear();
         for (var i = 0; i < count; i++)
@@ -93,7 +92,7 @@ public sealed class RaylibInput
     /// <summary>Ends every pointer that is down, as when the window loses focus or closes.</summary>
     public void CancelAll(World world)
     {
-        var pointers = world.Pointers();
+        var pointers = world.Input;
         if (_mouseDown) pointers.PointerCancel(MousePointerId);
         _mouseDown = false;
         foreach (var id in _touchesDown.Keys) pointers.PointerCancel(id);

@@ -4,5 +4,5 @@ public static class AnimationWorldExtensions
 {
     /// <summary>The world's animator system, made on first use.</summary>
     public static AnimatorSystem Animators(this World world)
-        => world.GetSystem(FramePhase.Physics, static w => new AnimatorSystem());
+        => world.GetSystem(FramePhase.Animation, static w => new AnimatorSystem());
 }

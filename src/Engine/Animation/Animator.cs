@@ -3,7 +3,7 @@ namespace Brackwold.Engine;
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object. Each frame, after the frame updates
 /// and routines and before the late frame updates (the animator system runs in
-/// <see cref="FramePhase.Physics"/>), every layer advances its state's time, fires the state's
+/// <see cref="FramePhase.Animation"/>), every layer advances its state's time, fires the state's
 /// events that time passed, takes at most one transition whose conditions hold (any-state
 /// transitions first, then the state's own, in the order they were added), and poses its clip.
 /// Entering a state starts it at normalised time 0; a trigger stays set until a transition uses it

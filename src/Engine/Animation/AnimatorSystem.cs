@@ -1,7 +1,7 @@
 namespace Brackwold.Engine;
 
 /// <summary>
-/// Steps every enabled animator of a world once per frame, in <see cref="FramePhase.Physics"/>:
+/// Steps every enabled animator of a world once per frame, in <see cref="FramePhase.Animation"/>:
 /// after frame updates and routines (so triggers set there are seen the same frame), before late
 /// frame updates (which may still adjust the pose). Animators enabled during the pass start next frame.
 /// </summary>

@@ -4,7 +4,7 @@ namespace Brackwold.Engine;
 
 /// <summary>
 /// A particle emitter simulated without a renderer: the world steps it once per frame in
-/// <see cref="FramePhase.Physics"/>, deterministically for a seeded <see cref="SharedRandom"/>, with
+/// <see cref="FramePhase.Particles"/>, deterministically for a seeded <see cref="SharedRandom"/>, with
 /// no allocation once its buffer exists. Each step ages and moves the live particles (dropping
 /// those past their lifetime), then emits: the cycle's burst first, then the rate. The desktop
 /// renderer reads <see cref="Particles"/> with <see cref="WorldPosition"/> and <see cref="WorldSize"/>.

@@ -1,7 +1,7 @@
 namespace Brackwold.Engine;
 
 /// <summary>
-/// Steps every enabled particle effect of a world once per frame, in <see cref="FramePhase.Physics"/>.
+/// Steps every enabled particle effect of a world once per frame, in <see cref="FramePhase.Particles"/>.
 /// Effects enabled during the pass start next frame.
 /// </summary>
 public sealed class ParticleSystem : IWorldSystem

@@ -1,11 +1,9 @@
 namespace Brackwold.Engine;
 
 /// <summary>The cameras of a world that are enabled on active objects, in the order they were enabled.</summary>
-internal sealed class CameraRegistry : IWorldSystem
+internal sealed class CameraRegistry
 {
     public readonly List<Camera> Enabled = new();
 
-    public static CameraRegistry Of(World world) => world.GetSystem(FramePhase.EndOfFrame, static _ => new CameraRegistry());
-
-    public void Step(World world) { }
+    public static CameraRegistry Of(World world) => world.GetService(static _ => new CameraRegistry());
 }

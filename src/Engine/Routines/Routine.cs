@@ -41,7 +41,7 @@ public sealed class Routine
     {
         if (IsDone || clock.FrameCount < _resumeFrame) return false;
         var now = _resumeUnscaled ? clock.UnscaledTimeAsDouble : clock.TimeAsDouble;
-        if (now + 1e-7 < _resumeTime) return false;
+        if (!FrameClock.IsDue(now, _resumeTime)) return false;
         if (_waitingFor is { IsDone: false }) return false;
         if (_until != null && !_until()) return false;
         return true;

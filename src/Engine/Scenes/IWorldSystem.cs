@@ -1,19 +1,32 @@
 namespace Brackwold.Engine;
 
-/// <summary>The points of the frame at which a system (physics, tweens, ...) is stepped.</summary>
+/// <summary>
+/// The points of the frame at which a stepped system runs, in frame order (the whole order is on
+/// <see cref="World"/>). Each phase steps one system, so the order never depends on which system
+/// happened to be used first.
+/// </summary>
 public enum FramePhase
 {
-    /// <summary>After routines, before late updates: physics steps and delivers its reports here.</summary>
+    /// <summary>After routines: animators pose what they animate, before physics tests overlaps.</summary>
+    Animation,
+
+    /// <summary>After animation: physics steps and delivers its reports.</summary>
     Physics,
 
-    /// <summary>After late updates: tweens move what they animate here.</summary>
+    /// <summary>After physics, before late updates: particles move and are born.</summary>
+    Particles,
+
+    /// <summary>After late updates: tweens move what they animate.</summary>
     Tweens,
+
+    /// <summary>After tweens: UI fades.</summary>
+    UI,
 
     /// <summary>After end-of-frame destruction, before drawing.</summary>
     EndOfFrame,
 }
 
-/// <summary>A per-world service that the frame loop steps once per frame in its phase.</summary>
+/// <summary>A per-world system that the frame loop steps once per frame in its phase.</summary>
 public interface IWorldSystem
 {
     void Step(World world);

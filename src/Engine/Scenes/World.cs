@@ -3,10 +3,25 @@ namespace Brackwold.Engine;
 /// <summary>
 /// Everything that lives and runs together: scenes and their objects, the clock, routines and the
 /// per-frame systems. One frame (<see cref="Step"/>) runs in this order:
-/// clock; scene loads and due delayed destructions; start hooks of components added since the last
-/// frame; frame updates; routines; physics (with its reports); late frame updates; tweens;
-/// end-of-frame destruction; end-of-frame systems. Input is set by the host before the frame and
-/// drawing happens after it. Changes made during a frame join the lists at the next safe point.
+/// <list type="number">
+/// <item>clock (frame count, delta, time);</item>
+/// <item>input: the keys, buttons and pointer notifications the host reported since the last
+/// frame (<see cref="InputState"/>), pointer handlers included;</item>
+/// <item>scene loads, and delayed destructions that are due;</item>
+/// <item>start hooks of components added since the last frame;</item>
+/// <item>frame updates;</item>
+/// <item>routines;</item>
+/// <item>the stepped systems of <see cref="FramePhase.Animation"/>, <see cref="FramePhase.Physics"/>
+/// (with its enter and exit reports) and <see cref="FramePhase.Particles"/>;</item>
+/// <item>late frame updates;</item>
+/// <item><see cref="FramePhase.Tweens"/>, then <see cref="FramePhase.UI"/>;</item>
+/// <item>end-of-frame destruction (everything destroyed during the frame, whoever asked);</item>
+/// <item><see cref="FramePhase.EndOfFrame"/>.</item>
+/// </list>
+/// Drawing happens after the frame. Changes made during a frame join the lists at the next safe
+/// point. Services that have nothing to step (templates, cameras, pointer routing) are kept apart
+/// (<see cref="GetService"/>). A wait, delay or fade is due when its time is reached within
+/// <see cref="FrameClock.DueToleranceSeconds"/>.
 /// </summary>
 public sealed class World
 {
@@ -16,8 +31,9 @@ public sealed class World
     private readonly List<GameObject> _destroyQueue = new();
     private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<(GameObject obj, double time)> _delayedDestroys = new();
-    private readonly List<IWorldSystem>[] _systems = [new(), new(), new()];
+    private readonly IWorldSystem?[] _systems = new IWorldSystem?[Enum.GetValues<FramePhase>().Length];
     private readonly Dictionary<Type, IWorldSystem> _systemsByType = new();
+    private readonly Dictionary<Type, object> _services = new();
     private bool _listsHaveDestroyed;
     private bool _drawing;
 
@@ -102,18 +118,32 @@ public sealed class World
         component.GameObject.RemoveComponent(component);
     }
 
-    /// <summary>The system of a type, made on first use and stepped in its phase from then on.</summary>
+    /// <summary>
+    /// The system of a type, made on first use and stepped in its phase from then on. A phase steps
+    /// one system: a second one is a programming error and throws.
+    /// </summary>
     public T GetSystem<T>(FramePhase phase, Func<World, T> create) where T : class, IWorldSystem
     {
         if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        if (_systems[(int)phase] is { } taken)
+            throw new InvalidOperationException($"the {phase} phase already steps {taken.GetType().Name}: give {typeof(T).Name} a phase of its own");
         var system = create(this);
         _systemsByType[typeof(T)] = system;
-        _systems[(int)phase].Add(system);
+        _systems[(int)phase] = system;
         return system;
     }
 
     public T? FindSystem<T>() where T : class, IWorldSystem
         => _systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>A per-world service with nothing to step (a registry, a library, a router), made on first use.</summary>
+    public T GetService<T>(Func<World, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var service = create(this);
+        _services[typeof(T)] = service;
+        return service;
+    }
 
     /// <summary>Runs one frame of <paramref name="unscaledDeltaSeconds"/>.</summary>
     public void Step(float unscaledDeltaSeconds)
@@ -123,6 +153,7 @@ public sealed class World
         try
         {
             Clock.Advance(unscaledDeltaSeconds);
+            Input.Deliver(this);
             Scenes.ProcessFrameStart();
             QueueDueDelayedDestroys();
             RunPendingStarts();
@@ -133,15 +164,18 @@ public sealed class World
                 if (c.IsActiveAndEnabled) c.Update();
             }
             Routines.StepAll();
-            StepSystems(FramePhase.Physics);
+            StepSystem(FramePhase.Animation);
+            StepSystem(FramePhase.Physics);
+            StepSystem(FramePhase.Particles);
             for (var i = 0; i < _lateUpdates.Count; i++)
             {
                 var c = _lateUpdates[i];
                 if (c.IsActiveAndEnabled) c.LateUpdate();
             }
-            StepSystems(FramePhase.Tweens);
+            StepSystem(FramePhase.Tweens);
+            StepSystem(FramePhase.UI);
             FlushDestroyQueue();
-            StepSystems(FramePhase.EndOfFrame);
+            StepSystem(FramePhase.EndOfFrame);
             Routines.Compact();
             CompactLists();
         }
@@ -237,21 +271,17 @@ public sealed class World
         _pendingStart.Clear();
     }
 
-    private void StepSystems(FramePhase phase)
-    {
-        var list = _systems[(int)phase];
-        for (var i = 0; i < list.Count; i++) list[i].Step(this);
-    }
+    private void StepSystem(FramePhase phase) => _systems[(int)phase]?.Step(this);
 
     private void QueueDueDelayedDestroys()
     {
         if (_delayedDestroys.Count == 0) return;
-        var now = Clock.TimeAsDouble + 1e-9;
+        var now = Clock.TimeAsDouble;
         for (var i = _delayedDestroys.Count - 1; i >= 0; i--)
         {
             var (obj, time) = _delayedDestroys[i];
             if (obj.IsDestroyed) _delayedDestroys.RemoveAt(i);
-            else if (time <= now)
+            else if (FrameClock.IsDue(now, time))
             {
                 _delayedDestroys.RemoveAt(i);
                 if (!_destroyQueue.Contains(obj)) _destroyQueue.Add(obj);

@@ -7,6 +7,15 @@ namespace Brackwold.Engine;
 /// </summary>
 public sealed class FrameClock
 {
+    /// <summary>
+    /// How far short of its time a wait, delay, tween or fade may fall and still be due: the
+    /// rounding of summed frame deltas, far below any frame.
+    /// </summary>
+    public const double DueToleranceSeconds = 1e-5;
+
+    /// <summary>Whether <paramref name="dueSeconds"/> is reached at <paramref name="nowSeconds"/>, within <see cref="DueToleranceSeconds"/>.</summary>
+    public static bool IsDue(double nowSeconds, double dueSeconds) => nowSeconds >= dueSeconds - DueToleranceSeconds;
+
     /// <summary>Longest scaled step a single frame may take (a stall does not teleport units).</summary>
     public float MaximumDeltaTime = 1f / 3f;
 

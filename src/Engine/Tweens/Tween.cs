@@ -11,7 +11,6 @@ namespace Brackwold.Engine;
 public abstract class Tween
 {
     // Accumulated frame deltas miss exact leg ends by rounding; a micro-second is "there".
-    private const double Epsilon = 1e-6;
 
     private readonly TweenSystem _system;
     private readonly float _duration;
@@ -171,13 +170,13 @@ public abstract class Tween
         if (_delayElapsed < _delay)
         {
             _delayElapsed += delta;
-            if (_delayElapsed < _delay - Epsilon) return;
+            if (!FrameClock.IsDue(_delayElapsed, _delay)) return;
             delta = Math.Max(0, _delayElapsed - _delay);
             _delayElapsed = _delay;
         }
         if (!_started) StartPlaying();
         _elapsed += delta;
-        var done = _duration <= 0f || (_loops > 0 && _elapsed >= (double)_duration * _loops - Epsilon);
+        var done = _duration <= 0f || (_loops > 0 && FrameClock.IsDue(_elapsed, (double)_duration * _loops));
         if (done)
         {
             Finish();

@@ -82,7 +82,7 @@ public abstract class Graphic : Component, IColorTarget
     {
         Fade.Elapsed += delta;
         // Frame deltas summed in float fall a hair short of the duration; that is the end too.
-        if (Fade.Elapsed < Fade.Duration - 1e-5f)
+        if (!FrameClock.IsDue(Fade.Elapsed, Fade.Duration))
         {
             _alpha = Fade.From + (Fade.To - Fade.From) * (Fade.Elapsed / Fade.Duration);
             return false;

@@ -4,8 +4,8 @@ namespace Brackwold.Engine;
 
 /// <summary>
 /// Turns the host's pointer notifications (touches or the mouse, in pixels with a top-left origin)
-/// into pointer events on UI elements. The host calls the notifications before it steps the frame;
-/// handlers run inside the call.
+/// into pointer events on UI elements. The host reports them to <see cref="InputState"/>, and the
+/// world routes them here at the start of the next frame; handlers run inside the call.
 /// <para>
 /// The element under a pointer is the topmost one that can be hit: roots from the top (see
 /// <see cref="UIRoot"/>), and inside a root the later siblings and children before their parent;
@@ -30,7 +30,7 @@ namespace Brackwold.Engine;
 /// than the one held down are ignored.
 /// </para>
 /// </summary>
-public sealed class PointerRouter : IWorldSystem
+public sealed class PointerRouter
 {
     /// <summary>A pointer identifier that names no pointer.</summary>
     public const int INVALID_POINTER_ID = -1;
@@ -131,8 +131,6 @@ public sealed class PointerRouter : IWorldSystem
         var p = Find(pointerId);
         return p != null && (p.Data.PointerEnter != null || p.Pressed != null);
     }
-
-    public void Step(World world) { }
 
     private sealed class PointerState(int id)
     {

@@ -4,8 +4,8 @@ namespace Brackwold.Engine;
 public static class UIWorldExtensions
 {
     /// <summary>The world's UI state (roots, text measurer, fades), made on first use.</summary>
-    public static UISystem UI(this World world) => world.GetSystem(FramePhase.Tweens, static w => new UISystem(w));
+    public static UISystem UI(this World world) => world.GetSystem(FramePhase.UI, static w => new UISystem(w));
 
     /// <summary>The world's pointer router, made on first use; the host feeds it pointer notifications.</summary>
-    public static PointerRouter Pointers(this World world) => world.GetSystem(FramePhase.EndOfFrame, static w => new PointerRouter(w));
+    public static PointerRouter Pointers(this World world) => world.GetService(static w => new PointerRouter(w));
 }

@@ -6,7 +6,7 @@ namespace Battle;
 /// The templates of one world by name, for the names that configurations carry (skins, attack
 /// views). The scene set-up registers them; a name that is not registered finds none.
 /// </summary>
-public sealed class TemplateLibrary : IWorldSystem
+public sealed class TemplateLibrary
 {
     private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
 
@@ -21,15 +21,11 @@ public sealed class TemplateLibrary : IWorldSystem
         => name != null && _templates.TryGetValue(name, out var template) ? template : null;
 
     public IEnumerable<string> Names => _templates.Keys;
-
-    void IWorldSystem.Step(World world)
-    {
-    }
 }
 
 public static class TemplateLibraryExtensions
 {
     /// <summary>The world's template library, made on first use.</summary>
     public static TemplateLibrary Templates(this World world)
-        => world.GetSystem(FramePhase.EndOfFrame, static _ => new TemplateLibrary());
+        => world.GetService(static _ => new TemplateLibrary());
 }
