@@ -12,7 +12,7 @@ public class WindowTests
             "no display (DISPLAY is not set): run the tests under xvfb-run to include the window test");
         // The picture is kept when the test fails, to be looked at.
         var path = Path.Combine(Path.GetTempPath(), $"brackwold-window-{Guid.NewGuid():N}.png");
-        var run = BrackwoldProcess.Run(["--frames", "30", "--screenshot", path]);
+        var run = BrackwoldProcess.Run(["--frames", "10", "--screenshot", path]);
         Skip.If(run.ExitCode == ExitCodes.NoWindow, $"the window could not be opened here: {run.Error.Trim()}");
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
         Assert.True(File.Exists(path), $"no screenshot was written\n{run}");

@@ -11,13 +11,15 @@ namespace Brackwold.Scenes;
 /// </summary>
 public static class GameStartup
 {
-    public static void Boot(World world, IPreferences preferences, ContentSet content)
+    public static void Boot(World world, IPreferences preferences, ContentSet content, bool debug = false)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(preferences);
-        content.ThrowIfInvalid();
+        ArgumentNullException.ThrowIfNull(content);
+        var game = content.ThrowIfInvalid();
         SaveHelper.Preferences = preferences;
-        SceneBuildList.Register(world.Scenes);
+        var app = new AppConfig { Name = "App", IsDebug = debug };
+        SceneBuildList.Register(world.Scenes, new GameSetup(game, app));
         SceneLoader.CurrentWorld = world;
         world.Scenes.LoadScene(SceneBuildList.StartupIndex);
     }

@@ -15,15 +15,19 @@ public static class SceneBuildList
     public const string GameScene = "Game";
     public const string RestartScene = "Restart";
 
-    /// <summary>Adds the game's scenes to the build list of <paramref name="scenes"/>.</summary>
-    public static void Register(SceneManager scenes)
+    /// <summary>
+    /// Adds the game's scenes to the build list of <paramref name="scenes"/>: the real ones when
+    /// <paramref name="setup"/> is given, otherwise empty stand-ins (for tests that play the game
+    /// scene's part themselves) around the real "Loader".
+    /// </summary>
+    public static void Register(SceneManager scenes, GameSetup? setup = null)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         if (scenes.SceneCountInBuild != 0) throw new InvalidOperationException("the build list is registered once");
-        scenes.AddToBuild($"Scenes/{StartupScene}.scene", Placeholder(StartupScene));
+        scenes.AddToBuild($"Scenes/{StartupScene}.scene", setup is null ? Placeholder(StartupScene) : s => Scenes.StartupScene.Build(s, setup));
         scenes.AddToBuild($"Scenes/{SceneLoader.SCENE_LOADER_NAME}.scene", LoaderScene.Build);
-        scenes.AddToBuild($"Scenes/{GameScene}.scene", Placeholder(GameScene));
-        scenes.AddToBuild($"Scenes/{RestartScene}.scene", Placeholder(RestartScene));
+        scenes.AddToBuild($"Scenes/{GameScene}.scene", setup is null ? Placeholder(GameScene) : Game.GameScene.Build);
+        scenes.AddToBuild($"Scenes/{RestartScene}.scene", setup is null ? Placeholder(RestartScene) : Scenes.RestartScene.Build);
     }
 
     // Until their own builders exist, a scene is one empty root object of its name.

@@ -1,0 +1,133 @@
+using System.Collections;
+using Battle;
+using Brackwold.Engine;
+using Brackwold.Logic;
+using Brackwold.Scenes;
+using Brackwold.UI;
+using Brackwold.View;
+using tarnwick;
+
+namespace Brackwold;
+
+/// <summary>
+/// The game scene's coordinator: sets up the stored level and wave when the scene starts, binds
+/// the grid views and the scenery, and turns each state of the session into screens, the world
+/// start panel, the camera and the timed follow-ups. It holds no rules of its own.
+/// </summary>
+public class GameLauncher : Component
+{
+    public const float SpaceBetweenGridsDefault = 3f;
+    public const float NewCardDelay = 1f;
+    public const float NextWaveDelay = 2f;
+
+    internal SquadsGridView? _squadsGridPlayer;
+    internal SquadsGridView? _squadsGridEnemy;
+    internal float _spaceBetweenGrids = SpaceBetweenGridsDefault;
+    internal MainUIWorld? _mainUIWorld;
+    internal FollowCamera? _followCamera;
+
+    [InjectField] internal GameService? _gameService;
+    [InjectField] internal ResourcesService? _resourcesService;
+
+    private BrackwoldGame? _game;
+    private readonly Action<PlayerSquadsGrid, SquadsGrid, LocationConfig?> _onInitGame;
+    private readonly Action<GameState> _onChangeState;
+
+    public GameLauncher()
+    {
+        _onInitGame = OnInitGame;
+        _onChangeState = OnChangeState;
+    }
+
+    /// <summary>The scenery made for the current wave, or none.</summary>
+    public GameObject? Scenery { get; private set; }
+
+    protected override void Start()
+    {
+        InjectService.BindFields(this);
+        // Opened without the start-up scene: nothing to play with yet.
+        if (_gameService?.Game == null || _resourcesService == null)
+        {
+            SceneLoader.LoadScene(SceneBuildList.StartupIndex, null);
+            return;
+        }
+        _game = _gameService.Game;
+        var level = _resourcesService.GetResourceValueInt(ResourcesService.LevelKey, 0);
+        var wave = _resourcesService.GetResourceValueInt(ResourcesService.WaveKey, 0);
+        _game.OnInit += _onInitGame;
+        _game.OnChangeState += _onChangeState;
+        _game.Init(level, wave);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_game == null) return;
+        _game.OnInit -= _onInitGame;
+        _game.OnChangeState -= _onChangeState;
+        _game = null;
+    }
+
+    private void OnInitGame(PlayerSquadsGrid player, SquadsGrid enemy, LocationConfig? location)
+    {
+        if (location != null && World.Templates().Find(location.Template) is { } scenery)
+            Scenery = scenery.Instantiate(World, Transform);
+        var tile = location?.TileSprite;
+        if (string.IsNullOrEmpty(tile)) tile = null;
+        _squadsGridPlayer?.Init(player, 0f, tile);
+        var rows = player.Cells.GetLength(1);
+        _squadsGridEnemy?.Init(enemy, _spaceBetweenGrids + enemy.CellSize * rows, tile);
+        UIService.Show<MainUI>(new ParamTable { ["Game"] = _game });
+    }
+
+    private void OnChangeState(GameState state)
+    {
+        switch (state)
+        {
+            case GameState.Init:
+                UIService.Show<MainUI>();
+                _mainUIWorld?.Show();
+                StartRoutine(TryShowNewCard());
+                break;
+            case GameState.Run:
+                _squadsGridPlayer?.Hide();
+                _squadsGridEnemy?.Hide();
+                UIService.Show<GameUI>();
+                _mainUIWorld?.Hide();
+                _followCamera?.Init();
+                break;
+            case GameState.WinWave:
+                _followCamera?.Stop();
+                StartRoutine(GoToNextWave());
+                break;
+            case GameState.WinLevel:
+                _followCamera?.Stop();
+                UIService.Show<WinUI>();
+                break;
+            case GameState.Lose:
+                _followCamera?.Stop();
+                UIService.Show<LoseUI>();
+                break;
+        }
+    }
+
+    private IEnumerator TryShowNewCard()
+    {
+        yield return Wait.Seconds(NewCardDelay);
+        var game = _game;
+        if (game == null || _resourcesService == null) yield break;
+        if (_resourcesService.GetResourceValueInt(ResourcesService.WaveKey, 0) == 0 && game.Level.Config?.UnlockNewSquad is { } unlocked)
+            UIService.Show<NewCardUI>(new ParamTable { [NewCardUI.SquadConfigKey] = unlocked });
+        while (UIService.IsShow<NewCardUI>()) yield return null;
+        if (game.RewardCoins >= 1)
+        {
+            UIService.Show<RewardCoinsUI>(new ParamTable { [RewardCoinsUI.CoinsKey] = game.RewardCoins });
+            game.ResetRewardCoins();
+        }
+    }
+
+    private IEnumerator GoToNextWave()
+    {
+        yield return Wait.Seconds(NextWaveDelay);
+        _game?.GoToNextWave();
+    }
+}

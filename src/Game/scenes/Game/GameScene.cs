@@ -1,0 +1,74 @@
+using System.Numerics;
+using Battle;
+using Brackwold.Engine;
+using Brackwold.Scenes.Combat;
+using Brackwold.Scenes.GameViews;
+using Brackwold.Scenes.Screens;
+using tarnwick;
+
+namespace Brackwold.Scenes.Game;
+
+/// <summary>
+/// The game scene, loaded anew for every wave: the launcher, both grid views, the start panel in
+/// the world, the follow camera and the screen manager with every screen. The scenery is the
+/// wave's location, made by the launcher.
+/// </summary>
+public static class GameScene
+{
+    public const string LauncherName = "GameLauncher";
+    public const string UIName = "UI";
+
+    /// <summary>Above the world and the squads' badges, below the loader's curtain.</summary>
+    public const int UISortingOrder = 10;
+
+    /// <summary>The start panel lies in the middle of the gap between the grids.</summary>
+    /// <summary>How far behind the rig's start the shop camera stands, along z.</summary>
+    public const float ShopCameraBackZ = -6f;
+
+    public static readonly Vector3 StartPanelPosition = new(0f, 0.1f, 6.75f);
+
+    public static void Build(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var world = scene.World;
+        BattleLayers.Configure(world.Physics());
+        var templates = world.Templates();
+        BattleTemplates.Register(templates);
+        SceneryTemplates.Register(templates);
+
+        var cameraObject = scene.CreateObject("Camera");
+        var camera = CameraRig.Build(cameraObject);
+        // In the shop the camera stands back so that the player's grid clears the card strip;
+        // the fight's follow glides it forward from there.
+        cameraObject.Transform.Position = CameraRig.StartPosition + new Vector3(0f, 0f, ShopCameraBackZ);
+
+        var playerGrid = GameViewTemplates.BuildGridView(scene.CreateObject("PlayerGrid"));
+        var enemyGrid = GameViewTemplates.BuildGridView(scene.CreateObject("EnemyGrid"));
+        var startPanel = MainUIWorldTemplate.Build(scene.CreateObject("MainUIWorld"), StartPanelPosition);
+
+        BuildScreens(scene);
+
+        // Last, so that every view it binds exists when it starts.
+        var launcher = scene.CreateObject(LauncherName).AddComponent<GameLauncher>();
+        launcher._squadsGridPlayer = playerGrid;
+        launcher._squadsGridEnemy = enemyGrid;
+        launcher._mainUIWorld = startPanel;
+        launcher._followCamera = camera;
+    }
+
+    private static UIService BuildScreens(Scene scene)
+    {
+        var root = scene.CreateObject(UIName);
+        UiKit.OverlayRoot(root, UISortingOrder);
+        // Link screens (the top bar) beneath the main screens, overhead screens above both.
+        var links = UiKit.Fill(root, "LinkScreens");
+        var screens = UiKit.Fill(root, "Screens");
+        var overhead = UiKit.Fill(root, "OverheadScreens");
+        var service = root.AddComponent<UIService>();
+        service._linkUIsParent = links.Transform;
+        service._uisParent = screens.Transform;
+        service._overheadParent = overhead.Transform;
+        service.uIsConfig = ScreenTemplates.CreateConfig();
+        return service;
+    }
+}
