@@ -1,6 +1,5 @@
 using System.Numerics;
 using Brackwold.Engine;
-using Brackwold.Scenes.Screens;
 using tarnwick;
 using static Brackwold.Scenes.Screens.UiKit;
 

@@ -3,7 +3,6 @@ using Brackwold.Content;
 using Brackwold.Engine;
 using Brackwold.Game.Tests.Framework;
 using Brackwold.Scenes;
-using Brackwold.Scenes.Game;
 using tarnwick;
 
 namespace Brackwold.Game.Tests.Flow;
@@ -50,9 +49,9 @@ internal sealed class GameFlowHarness
 
     public GameLauncher? Launcher => Find<GameLauncher>(SceneBuildList.GameScene);
 
-    public T? Screen<T>() where T : BaseUI => UIService.Instance?.GetLive<T>();
+    public static T? Screen<T>() where T : BaseUI => UIService.Instance?.GetLive<T>();
 
-    public bool IsShown<T>() where T : BaseUI => UIService.IsShow<T>();
+    public static bool IsShown<T>() where T : BaseUI => UIService.IsShow<T>();
 
     public void Step(int frames = 1) => Host.Step(frames);
 

@@ -27,8 +27,8 @@ public sealed class StartupFlowTests
 
         flow.RunToShop();
         Assert.Equal((0, 0), (flow.Level, flow.Wave));
-        Assert.True(flow.IsShown<MainUI>());
-        Assert.True(flow.IsShown<TopBarUI>() || flow.Screen<MainUI>()!.LinkUIs!.All(l => l.IsShow));
+        Assert.True(GameFlowHarness.IsShown<MainUI>());
+        Assert.True(GameFlowHarness.IsShown<TopBarUI>() || GameFlowHarness.Screen<MainUI>()!.LinkUIs!.All(l => l.IsShow));
         flow.RunUntil(() => flow.Launcher!._mainUIWorld!._group!.Alpha >= 1f, 1f, "the start panel fading in");
         Assert.True(flow.Launcher!._mainUIWorld!.IsShown);
     }

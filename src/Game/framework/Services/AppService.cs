@@ -23,7 +23,7 @@ public class AppService : BaseService
         base.Init(callbackComplete);
         Time.TargetFrameRate = TargetFrameRate;
         World.Input.MultiTouchEnabled = false;
-        InjectService.Bind(typeof(AppService), this);
+        InjectService.Bind<AppService>(this);
         InitComplete(true);
         _consoleDebug?.SetActive(IsDebug);
     }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Brackwold.UI;
 
@@ -7,5 +8,7 @@ internal static class WaveText
 {
     public const string Format = "{0}/{1}";
 
-    public static string Of(Brackwold.Logic.Level level) => string.Format(CultureInfo.InvariantCulture, Format, level.WaveIndex + 1, level.CountWaves);
+    private static readonly CompositeFormat Composite = CompositeFormat.Parse(Format);
+
+    public static string Of(Brackwold.Logic.Level level) => string.Format(CultureInfo.InvariantCulture, Composite, level.WaveIndex + 1, level.CountWaves);
 }
