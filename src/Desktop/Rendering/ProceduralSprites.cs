@@ -57,6 +57,7 @@ public static class ProceduralSprites
             var color = TierColors[tier - 1];
             list.Add(new SpriteArt($"tier_{tier}", S, S, new Vector4(32), c => Tier(c, color)));
         }
+        list.AddRange(SquadIcons.All);
         return list;
     }
 

@@ -36,6 +36,9 @@ public partial class BrackwoldGame : tarnwick.Game
 
     public Level Level => _level;
 
+    /// <summary>The player's grid, for views that point at its cells (the shop's hint).</summary>
+    public PlayerSquadsGrid SquadsGridPlayer => _squadsGridPlayer;
+
     /// <summary>The coins paid on entering the current wave, until <see cref="ResetRewardCoins"/>.</summary>
     public int RewardCoins => _rewardCoins;
 

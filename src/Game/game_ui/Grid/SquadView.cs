@@ -16,6 +16,9 @@ public class SquadView : Component, ISquadView
     /// <summary>Seconds a squad takes to glide to a new cell.</summary>
     public const float MoveSeconds = 0.2f;
 
+    /// <summary>World units a dragged squad floats above the ground, so it reads as picked up.</summary>
+    public const float LiftHeight = 0.6f;
+
     private Template<UnitView>? _unitTemplate;
     private SquadStatsView? _squadStats;
     private DrawOrderGroup? _drawOrderGroup;
@@ -103,7 +106,11 @@ public class SquadView : Component, ISquadView
     }
 
     /// <summary>Puts the view at a world position (a dragged squad following the pointer).</summary>
-    public void SetWorldPosition(Vector3 position) => Transform.Position = position;
+    public void SetWorldPosition(Vector3 position)
+        => Transform.Position = IsSelected ? position + new Vector3(0f, LiftHeight, 0f) : position;
+
+    /// <summary>Whether the squad is being dragged: lifted and drawn above the others.</summary>
+    public bool IsSelected { get; private set; }
 
     protected override void OnDestroy() => Unbind();
 
@@ -120,6 +127,7 @@ public class SquadView : Component, ISquadView
 
     private void OnSelected(bool selected)
     {
+        IsSelected = selected;
         if (_drawOrderGroup != null) _drawOrderGroup.Enabled = selected;
     }
 

@@ -27,8 +27,32 @@ public class MergeController : TouchBehaviour
     private readonly ShopDeal _deal = new();
     private bool _isNewSquad;
     private readonly Action _onRerollSquads;
+    private readonly Action _onDroppedSquadDestroyed;
+    private bool _droppedSquadDestroyed;
+    private MergeHintView? _hint;
+    private ParticleEffect? _mergeEffect;
+    [InjectField] internal ResourcesService? _resourcesService;
 
-    public MergeController() => _onRerollSquads = OnRerollSquads;
+    /// <summary>Set in the player's resources once a first squad has been bought onto the grid: the hint never shows again.</summary>
+    public const string HintDoneKey = "mergeHintDone";
+
+    /// <summary>Height above the merged cell at which the merge burst plays.</summary>
+    public const float MergeEffectHeight = 0.6f;
+
+    public MergeController()
+    {
+        _onRerollSquads = OnRerollSquads;
+        _onDroppedSquadDestroyed = () => _droppedSquadDestroyed = true;
+    }
+
+    /// <summary>The hand that shows a new player how to buy (authored; optional).</summary>
+    public MergeHintView? Hint { get => _hint; set => _hint = value; }
+
+    /// <summary>The burst played where two squads become one (authored; optional, lives in the world).</summary>
+    public ParticleEffect? MergeEffect { get => _mergeEffect; set => _mergeEffect = value; }
+
+    /// <summary>Raised with the world position of the cell where a drop merged two squads.</summary>
+    public event Action<Vector3>? OnMerged;
 
     public SquadsPanelView? SquadsPanel { get => _squadsPanel; set => _squadsPanel = value; }
     public TrashPanelView? TrashPanel { get => _trashPanel; set => _trashPanel = value; }
@@ -56,6 +80,7 @@ public class MergeController : TouchBehaviour
     {
         ArgumentNullException.ThrowIfNull(game);
         _game = game;
+        InjectService.BindFields(this);
         _deal.Begin(squadsConfigs);
         OnRerollSquads();
         _raycasts = new RaycastHit[1];
@@ -118,13 +143,20 @@ public class MergeController : TouchBehaviour
         var squad = _selectedSquad;
         if (squad != null && _game != null)
         {
-            if (_game.TryConnectSquadToGrid(squad, _isNewSquad))
+            // A successful drop that destroys the dropped squad is a merge.
+            _droppedSquadDestroyed = false;
+            squad.OnDestroy += _onDroppedSquadDestroyed;
+            var connected = _game.TryConnectSquadToGrid(squad, _isNewSquad);
+            squad.OnDestroy -= _onDroppedSquadDestroyed;
+            if (connected)
             {
                 if (_isNewSquad)
                 {
                     _game.BuySquad(squad);
                     if (_selectedCell != null) _squadsPanel?.RemoveCell(_selectedCell);
+                    MarkHintDone();
                 }
+                if (_droppedSquadDestroyed) PlayMerge(squad.Index);
             }
             else if (!_isNewSquad && SquadInTrash(squad, data))
             {
@@ -152,6 +184,66 @@ public class MergeController : TouchBehaviour
     {
         base.OnDisable();
         if (_selectedSquad != null) OnTouchedEnded(null);
+    }
+
+    /// <summary>Shows the hint while a new player has bought nothing yet and nothing is dragged.</summary>
+    protected override void LateUpdate()
+    {
+        if (_hint == null) return;
+        if (!TryGetHintEnds(out var from, out var to))
+        {
+            _hint.Hide();
+            return;
+        }
+        _hint.Play(from, to);
+    }
+
+    /// <summary>Whether the hint is due, and where its hand starts (a card) and ends (the grid's middle), in the hint's parent's coordinates.</summary>
+    private bool TryGetHintEnds(out Vector2 from, out Vector2 to)
+    {
+        from = to = default;
+        var game = _game;
+        var cells = _squadsPanel?.Cells;
+        if (game == null || _selectedSquad != null || cells == null || !_squadsPanel!.GameObject.ActiveInHierarchy) return false;
+        if (_resourcesService == null || _resourcesService.GetResourceValueInt(HintDoneKey, 0) != 0) return false;
+        if (game.SquadsGridPlayer.SquadsCount > 0) return false;
+        MergeCellView? card = null;
+        foreach (var cell in cells)
+        {
+            if (cell.Config == null || cell.IsDestroyed || !cell.GameObject.ActiveInHierarchy) continue;
+            if (game.IsAvailableBuySquad(cell.Config)) { card = cell; break; }
+        }
+        var parent = _hint!.RectTransform.Parent;
+        var camera = Camera ?? Cameras.Main(World);
+        if (card == null || parent == null || camera == null) return false;
+
+        Span<Vector2> corners = stackalloc Vector2[4];
+        if (!card.RectTransform.GetScreenCorners(corners)) return false;
+        var cardPixel = (corners[0] + corners[1] + corners[2] + corners[3]) * 0.25f;
+        var cellsArray = game.SquadsGridPlayer.Cells;
+        var middle = new Vector2Int(cellsArray.GetLength(0) / 2, cellsArray.GetLength(1) / 2);
+        var gridPoint = camera.WorldToScreenPoint(game.SquadsGridPlayer.Geometry.CellCentre(middle));
+        if (gridPoint.Z <= 0f) return false;
+        return RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, cardPixel, camera, out from)
+            && RectTransformUtility.ScreenPointToLocalPointInRectangle(parent, new Vector2(gridPoint.X, gridPoint.Y), camera, out to);
+    }
+
+    private void MarkHintDone()
+    {
+        if (_resourcesService == null || _resourcesService.GetResourceValueInt(HintDoneKey, 0) != 0) return;
+        _resourcesService.SetResource(HintDoneKey, true);
+        _hint?.Hide();
+    }
+
+    private void PlayMerge(Vector2Int index)
+    {
+        var position = _game!.SquadsGridPlayer.Geometry.CellCentre(index);
+        if (_mergeEffect != null && !_mergeEffect.IsDestroyed)
+        {
+            _mergeEffect.Transform.Position = position + new Vector3(0f, MergeEffectHeight, 0f);
+            _mergeEffect.Play(withChildren: true);
+        }
+        OnMerged?.Invoke(position);
     }
 
     /// <summary>Follows the pointer: the squad centres its shape on the ground under it, and the grid shows what the drop would do.</summary>

@@ -26,6 +26,9 @@ public static class ShopTemplates
 
     public const string ShopUIName = "ShopUI";
 
+    /// <summary>The hint's pointing hand.</summary>
+    public const string HandSprite = "hand";
+
     private static readonly Color CardTitleColor = Color.White;
     private static readonly Color TrashColor = Color.FromBytes(0x8E, 0x2E, 0x2A, 0xE6);
     private static readonly Color TrashSelectedColor = Color.FromBytes(0xE5, 0x4D, 0x45, 0xF5);
@@ -70,6 +73,7 @@ public static class ShopTemplates
         root.Camera = camera;
         root.PlaneDistance = Math.Max(camera.Near * 2f, 1f);
         BuildTouchGround(world, null);
+        controller.MergeEffect = BuildMergeBurst(world.CreateObject("MergeBurst"));
         return controller;
     }
 
@@ -91,6 +95,7 @@ public static class ShopTemplates
         var panel = BuildPanel(band.GameObject);
         var trash = BuildTrash(band.GameObject);
         var reroll = BuildReroll(root);
+        var hint = BuildHint(root);
 
         var controller = root.AddComponent<MergeController>();
         controller.SquadsPanel = panel;
@@ -98,6 +103,67 @@ public static class ShopTemplates
         controller.RerollBtn = reroll;
         controller.MaxCountSquads = CardsPerDeal;
         controller.GroundLayerMask = Layers.Mask(TouchGroundLayer);
+        controller.Hint = hint;
+    }
+
+    private static MergeHintView BuildHint(GameObject root)
+    {
+        var rect = Rect(root, "Hint", Vector2.Zero, new Vector2(72f, 72f));
+        // The fingertip (top left of the hand sprite) is the point that moves.
+        rect.Pivot = new Vector2(0.3f, 0.85f);
+        var image = rect.GameObject.AddComponent<Image>();
+        image.SpriteName = HandSprite;
+        image.RaycastTarget = false;
+        var hint = rect.GameObject.AddComponent<MergeHintView>();
+        hint.Image = image;
+        rect.GameObject.SetActive(false);
+        return hint;
+    }
+
+    /// <summary>A short golden burst with a puff, played where two squads become one.</summary>
+    public static ParticleEffect BuildMergeBurst(GameObject root)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var sparks = root.AddComponent<ParticleEffect>();
+        sparks.PlayOnAwake = false;
+        sparks.Emitter = new Emitter
+        {
+            DurationSeconds = 0.25f,
+            BurstCount = 28,
+            MaxParticles = 28,
+            LifetimeMin = 0.35f,
+            LifetimeMax = 0.6f,
+            SpeedMin = 2.5f,
+            SpeedMax = 5f,
+            Shape = EmitterShape.Sphere,
+            ShapeRadius = 0.2f,
+            StartSizeMin = 0.12f,
+            StartSizeMax = 0.22f,
+            SizeOverLifetime = Curve.Linear(1f, 0f),
+            StartColor = Color.FromBytes(0xFF, 0xE0, 0x6A),
+            EndColor = Color.FromBytes(0xFF, 0x9A, 0x30, 0),
+            Gravity = new Vector3(0f, -4f, 0f),
+        };
+        var ring = root.CreateChild("Puff").AddComponent<ParticleEffect>();
+        ring.PlayOnAwake = false;
+        ring.Emitter = new Emitter
+        {
+            DurationSeconds = 0.2f,
+            BurstCount = 10,
+            MaxParticles = 10,
+            LifetimeMin = 0.4f,
+            LifetimeMax = 0.55f,
+            SpeedMin = 0.6f,
+            SpeedMax = 1.2f,
+            Shape = EmitterShape.Sphere,
+            ShapeRadius = 0.4f,
+            StartSizeMin = 0.5f,
+            StartSizeMax = 0.8f,
+            SizeOverLifetime = Curve.Linear(0.6f, 1.6f),
+            StartColor = new Color(1f, 1f, 1f, 0.8f),
+            EndColor = new Color(1f, 1f, 1f, 0f),
+        };
+        return sparks;
     }
 
     private static SquadsPanelView BuildPanel(GameObject band)
