@@ -71,6 +71,8 @@ public class ContentResolutionTests
         folder.EditAsset(Squads, "Squads", "Archers1", a => { a["ClassType"] = 1; a["Tier"] = 0; });
         folder.EditAsset(Squads, "Squads", "Archers2", a => a["ClassType"] = "Ranged");
         folder.EditAsset(Units, "Units", "Tower", a => { a["UnitType"] = 2; a["Params"] = new JsonObject { ["1"] = 380, ["AttackRadius"] = 7, ["Damage"] = 16 }; });
+        // The tower's squad shows what its tower brings.
+        folder.EditAsset(Squads, "Squads", "Tower1", a => a["Params"] = new JsonObject { ["Damage"] = 16, ["Health"] = 380 });
         folder.EditAsset(Actions, "Actions", "SwordSwing", a => a["UnitsType"] = 3);
         folder.EditAsset(Actions, "Actions", "ShieldBash", a => a["UnitsType"] = "Character|Building");
         folder.EditAsset(Actions, "Actions", "ChaseMelee", a => { a["MoveType"] = 4; a["RadiusParamType"] = 5; });

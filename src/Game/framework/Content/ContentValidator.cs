@@ -119,6 +119,22 @@ internal sealed class ContentValidator
         if (squad.Units.Count == 0 && !HasProblem(file, squad.Name, "Units"))
             Problem(file, squad.Name, "Units", "a squad needs at least one unit");
         CheckSprite(file, squad.Name, "Icon", squad.Icon);
+        if (squad.Units.Count > 0 && IsComplete(squad))
+            foreach (var shown in ShownTotals) CheckShownTotal(file, squad, shown);
+    }
+
+    /// <summary>The parameters a squad's badge and card show, each the total over its units.</summary>
+    private static readonly UnitParamType[] ShownTotals = [UnitParamType.Damage, UnitParamType.Health];
+
+    /// <summary>The badge shows the squad's own table, authored by hand: it must say what the units bring.</summary>
+    private void CheckShownTotal(string file, SquadConfig squad, UnitParamType type)
+    {
+        var sum = 0f;
+        foreach (var place in squad.Units) sum += place.Unit.Params.GetValue(type);
+        var shown = squad.Params.GetValue(type);
+        if (MathF.Abs(shown - sum) <= 1e-4f * MathF.Max(1f, MathF.Abs(sum))) return;
+        Problem(file, squad.Name, "Params." + type, FormattableString.Invariant(
+            $"shows {type} {shown:0.###} but its units have {sum:0.###} together"));
     }
 
     /// <summary>
