@@ -50,6 +50,8 @@ public static class ProceduralSprites
             new("cell_border", S, S, new Vector4(32), c => c.Fill(Outline(RoundedRect(Center(S), new Vector2(58), 16), 3.5f), Color.White)),
             new(BlobShadow, S, S, Vector4.Zero, c => c.Fill(Circle(Center(S), 38f), new Color(0, 0, 0, 1f), 24f)),
             new("cloud", 256, 128, Vector4.Zero, Cloud),
+            new("team_ring", S, S, Vector4.Zero, c => TeamBase(c, Circle(Center(S), 48f))),
+            new("team_diamond", S, S, Vector4.Zero, c => TeamBase(c, Polygon(new(64, 6), new(122, 64), new(64, 122), new(6, 64)))),
             new(Particle, 64, 64, Vector4.Zero, c => c.Fill(Circle(Center(64), 18f), Color.White, 13f)),
         };
         for (var tier = 1; tier <= TierColors.Length; tier++)
@@ -169,6 +171,14 @@ public static class ProceduralSprites
         c.Fill(Grow(star, 3f), Rgb(0x9a, 0x55, 0x06));
         c.Fill(star, Vertical(Rgb(0xff, 0xea, 0x6e), Rgb(0xf5, 0xa2, 0x12), 10, 116));
         c.Fill(Intersect(Grow(star, -6), p => p.Y - 62), Color.White.WithAlpha(0.3f));
+    }
+
+    // A bold light stroke with a dark edge: the tint colours the stroke, the edge keeps it apart from any ground.
+    private static void TeamBase(SpriteCanvas c, Func<Vector2, float> shape)
+    {
+        var stroke = Outline(Grow(shape, -9f), 6.5f);
+        c.Fill(Grow(stroke, 2.5f), Rgb(0x1c, 0x20, 0x2a).WithAlpha(0.85f), 1.5f);
+        c.Fill(stroke, Color.White, 1.2f);
     }
 
     private static void Tier(SpriteCanvas c, Color color)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Battle;
 using Brackwold.Engine;
+using Brackwold.Scenes.Art;
 
 namespace Brackwold.Game.Tests.Battles;
 
@@ -147,22 +148,53 @@ public class UnitViewTests
     }
 
     [Fact]
-    public void A_hit_flashes_every_renderer_red_and_back_restarting_from_its_own_colour()
+    public void A_hit_lightens_every_renderer_and_back_restarting_from_its_own_colour_with_one_tween()
     {
         using var rig = new BattleRig();
         var u = rig.Spawn(Soldier(health: 100f), UnitTeam.Player, Vector3.Zero);
         var rest = u.Mesh.Color;
+        var tweens = rig.World.Tweens();
+        var before = tweens.Count;
 
         u.Unit.SetDamage(1f, u.Unit);
+        Assert.Equal(before + 1, tweens.Count);
         rig.RunFor(0.2f);
-        Assert.Equal(Color.Red, u.Mesh.Color);
+        var peak = u.Mesh.Color;
+        Assert.Equal(UnitSkinView.FlashColor(rest), peak);
         rig.RunFor(0.1f);
-        Assert.NotEqual(Color.Red, u.Mesh.Color);
+        Assert.NotEqual(peak, u.Mesh.Color);
 
-        u.Unit.SetDamage(1f, u.Unit); // a second hit within 0.4 s starts again from the rest colour
+        u.Unit.SetDamage(1f, u.Unit); // a second hit within 0.4 s starts again from the rest colour, still one tween
         Assert.Equal(rest, u.Mesh.Color);
+        Assert.Equal(before + 1, tweens.Count);
         rig.RunFor(0.5f);
         Assert.Equal(rest, u.Mesh.Color);
+        Assert.Equal(before, tweens.Count);
+    }
+
+    public static TheoryData<string, Color> TeamColours => new()
+    {
+        { "player blue", TeamPalette.Player },
+        { "enemy orange", TeamPalette.Enemy },
+        { "a dark trim", new Color(0.2f, 0.1f, 0.05f, 0.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(TeamColours))]
+    public void The_flash_peak_is_lighter_and_keeps_the_hue_and_alpha(string name, Color rest)
+    {
+        var peak = UnitSkinView.FlashColor(rest);
+        Assert.True(peak.R > rest.R && peak.G > rest.G && peak.B > rest.B, $"{name} is not lighter at the peak");
+        Assert.True(Math.Abs(Hue(peak) - Hue(rest)) < 1f, $"{name} changes hue: {Hue(rest)} to {Hue(peak)}");
+        Assert.Equal(rest.A, peak.A);
+    }
+
+    private static float Hue(Color c)
+    {
+        var max = MathF.Max(c.R, MathF.Max(c.G, c.B));
+        var d = max - MathF.Min(c.R, MathF.Min(c.G, c.B));
+        var h = max == c.R ? (c.G - c.B) / d % 6f : max == c.G ? (c.B - c.R) / d + 2f : (c.R - c.G) / d + 4f;
+        return (h * 60f + 360f) % 360f;
     }
 
     [Fact]

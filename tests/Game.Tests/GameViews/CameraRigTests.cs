@@ -29,17 +29,17 @@ public class CameraRigTests
     }
 
     [Fact]
-    public void The_player_grid_fills_the_lower_third_and_the_enemy_grid_lies_in_the_upper_half()
+    public void The_player_grid_fills_the_lower_half_and_the_enemy_grid_lies_in_the_upper_half()
     {
         using var rig = new ViewsRig();
-        var camera = CameraRig.Build(rig.World.CreateObject("Camera")).GetComponent<Camera>()!;
+        var camera = CameraRig.Lens(CameraRig.Build(rig.World.CreateObject("Camera")));
         var (player, _) = rig.Grid(Grid(5, 4));
         var (enemy, _) = rig.Grid(Grid(5, 4), EnemyZ);
         Assert.Equal((540, 960), (camera.PixelWidth, camera.PixelHeight));
         Assert.Same(camera, Cameras.Main(rig.World));
 
         foreach (var cell in player.Cells!)
-            Assert.InRange(camera.WorldToScreenPoint(cell!.Transform.Position).Y, 640f, 960f);
+            Assert.InRange(camera.WorldToScreenPoint(cell!.Transform.Position).Y, 480f, 960f);
         foreach (var cell in enemy.Cells!)
             Assert.InRange(camera.WorldToScreenPoint(cell!.Transform.Position).Y, 0f, 480f);
         // Every tile is whole on the screen.
@@ -48,6 +48,23 @@ public class CameraRigTests
             Assert.InRange(p.X, 0f, 540f);
             Assert.InRange(p.Y, 0f, 960f);
         }
+        // Across its middle the player's grid spans nearly the whole width.
+        var row = Corners(camera, player).Where(p => MathF.Abs(p.Y - camera.WorldToScreenPoint(player.Cells![0, 2]!.Transform.Position).Y) < 40f);
+        Assert.InRange(row.Max(p => p.X) - row.Min(p => p.X), 540f * 0.9f, 540f);
+    }
+
+    [Theory]
+    [InlineData(-0.75f)]
+    [InlineData(3.75f)]
+    [InlineData(EnemyZ - 0.75f)]
+    [InlineData(EnemyZ + 4.5f)]
+    public void A_unit_of_body_size_one_stands_45_to_60_pixels_tall_on_every_row(float z)
+    {
+        using var rig = new ViewsRig();
+        var camera = CameraRig.Lens(CameraRig.Build(rig.World.CreateObject("Camera")));
+        var feet = camera.WorldToScreenPoint(new Vector3(0f, 0f, z));
+        var head = camera.WorldToScreenPoint(new Vector3(0f, 1.2f, z));
+        Assert.InRange(feet.Y - head.Y, 45f, 60f);
     }
 
     [Theory]
@@ -58,7 +75,7 @@ public class CameraRigTests
     {
         using var rig = new ViewsRig();
         var follow = CameraRig.Build(rig.World.CreateObject("Camera"));
-        var camera = follow.GetComponent<Camera>()!;
+        var camera = CameraRig.Lens(follow);
         var z = Math.Clamp(centreZ - FollowCamera.OffsetZ, CameraRig.MinZ, CameraRig.MaxZ);
         follow.Transform.Position = follow.Transform.Position with { Z = z };
 

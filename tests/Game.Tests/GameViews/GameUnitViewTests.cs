@@ -46,6 +46,26 @@ public class GameUnitViewTests
         Assert.False(view.Shadow.GameObject.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(UnitTeam.Player, 1, "team_ring")]
+    [InlineData(UnitTeam.Enemy, 1, "team_diamond")]
+    [InlineData(UnitTeam.Enemy, 2, "team_diamond")]
+    public void Each_team_stands_on_its_own_mark_shape_in_its_colour_until_it_falls(UnitTeam team, int width, string shape)
+    {
+        using var rig = new ViewsRig();
+        var view = GameViewTemplates.Unit.Clone(rig.World);
+        view.Init(new Brackwold.Logic.Unit(UnitConfig("Marked", width), team, V(0, 0)));
+        var colour = team == UnitTeam.Enemy ? Brackwold.Scenes.Art.TeamPalette.Enemy : Brackwold.Scenes.Art.TeamPalette.Player;
+
+        var shown = view.TeamBase!.GameObject.GetComponentsInChildren<WorldSprite>().Where(s => s.IsVisible).ToList();
+        Assert.Equal([shape], shown.Select(s => s.SpriteName));
+        Assert.Equal(colour, shown[0].Color);
+        Assert.Equal(width, view.TeamBase.Transform.LocalScale.X);
+
+        view.Unit!.SetDamageAll();
+        Assert.False(view.TeamBase.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void Death_plays_the_base_death_and_shows_and_plays_the_effect()
     {

@@ -5,8 +5,9 @@ namespace Battle;
 /// <summary>
 /// The look of a unit: turns state requests into triggers of its animation controller (every
 /// request cancels the pending state triggers and fires its own, even for an unchanged state;
-/// Dead is final) and flashes red when hit. The flash drives every renderer of the skin and
-/// brings each back to the colour it had when the skin was created.
+/// Dead is final) and flashes when hit. The flash lightens every renderer of the skin towards
+/// white, so a hit unit keeps its team's hue, and brings each back to its rest colour; one tween
+/// drives the whole skin.
 /// </summary>
 public class UnitSkinView : Component, ISkinView
 {
@@ -15,6 +16,9 @@ public class UnitSkinView : Component, ISkinView
 
     /// <summary>Seconds of each half of the hit flash.</summary>
     public const float FlashSeconds = 0.2f;
+
+    /// <summary>How far towards white the flash takes a colour at its peak.</summary>
+    public const float FlashLightening = 0.6f;
 
     private static readonly string[] StateNames = Enum.GetNames<UnitState>();
 
@@ -25,6 +29,9 @@ public class UnitSkinView : Component, ISkinView
     // Colour-bearing renderers of the skin (world sprites and meshes) with their rest colours.
     private readonly List<Renderer> _sprites = new();
     private readonly List<Color> _restColors = new();
+    private float _flash;
+    private Func<float>? _getFlash;
+    private Action<float>? _setFlash;
 
     /// <summary>The animation controller (authored); the one on the skin's own object when none.</summary>
     public Animator? Animation
@@ -67,17 +74,33 @@ public class UnitSkinView : Component, ISkinView
         animation.SetTrigger(index >= 0 && index < StateNames.Length ? StateNames[index] : state.ToString());
     }
 
-    /// <summary>The hit flash: each renderer restarts from its rest colour, turns opaque red and back.</summary>
+    /// <summary>How far into the flash the skin is: 0 at rest, 1 at the peak.</summary>
+    public float Flash => _flash;
+
+    /// <summary>The hit flash: the skin restarts from its rest colours, lightens and comes back.</summary>
     public void Damaged()
     {
-        var tweens = World.Tweens();
+        World.Tweens().Kill(this);
+        ApplyFlash(0f);
+        _getFlash ??= () => _flash;
+        _setFlash ??= ApplyFlash;
+        Tweens.To(World, _getFlash, _setFlash, 1f, FlashSeconds).SetTarget(this).SetLoops(2, LoopType.Yoyo);
+    }
+
+    /// <summary>A rest colour at the peak of the flash: lighter, same hue, same alpha.</summary>
+    public static Color FlashColor(Color rest) => Lighten(rest, FlashLightening);
+
+    private static Color Lighten(Color c, float amount)
+        => new(c.R + (1f - c.R) * amount, c.G + (1f - c.G) * amount, c.B + (1f - c.B) * amount, c.A);
+
+    private void ApplyFlash(float amount)
+    {
+        _flash = amount;
+        var lightening = amount * FlashLightening;
         for (var i = 0; i < _sprites.Count; i++)
         {
             var sprite = _sprites[i];
-            if (sprite.IsDestroyed) continue;
-            tweens.Kill(sprite);
-            sprite.Color = _restColors[i];
-            sprite.TweenColor(Color.Red, FlashSeconds).SetLoops(2, LoopType.Yoyo);
+            if (!sprite.IsDestroyed) sprite.Color = Lighten(_restColors[i], lightening);
         }
     }
 

@@ -12,6 +12,7 @@ public class UnitView : Battle.UnitView
 {
     private ParticleEffect? _deadFX;
     private ShadowView? _shadow;
+    private TeamBaseView? _teamBase;
 
     /// <summary>Played where the unit falls (authored; optional).</summary>
     public ParticleEffect? DeadFX
@@ -22,12 +23,16 @@ public class UnitView : Battle.UnitView
 
     public ShadowView? Shadow => _shadow;
 
+    /// <summary>The team's mark on the ground (found at <see cref="Init"/>; optional).</summary>
+    public TeamBaseView? TeamBase => _teamBase;
+
     public override void Init(Battle.Unit unit)
     {
         base.Init(unit);
         if (_deadFX != null) _deadFX.GameObject.SetActive(false);
         _shadow = GameObject.GetComponentInChildren<ShadowView>(includeInactive: true);
         if (_shadow != null) UseOwnShadow(unit);
+        _teamBase = GameObject.GetComponentInChildren<TeamBaseView>(includeInactive: true);
         DressForTeam(unit);
     }
 
@@ -37,10 +42,17 @@ public class UnitView : Battle.UnitView
     /// </summary>
     private void DressForTeam(Battle.Unit unit)
     {
+        var enemy = unit.Team == UnitTeam.Enemy;
+        var color = enemy ? Brackwold.Scenes.Art.TeamPalette.Enemy : Brackwold.Scenes.Art.TeamPalette.Player;
+        if (_teamBase != null)
+        {
+            _teamBase.SetTeam(unit.Team, color);
+            var scale = _teamBase.Transform.LocalScale;
+            _teamBase.Transform.LocalScale = new Vector3(CellsWide(unit), scale.Y, scale.Z);
+        }
         var skin = Skin;
         if (skin == null) return;
-        var enemy = unit.Team == UnitTeam.Enemy;
-        Brackwold.Scenes.Art.TeamColorPart.Apply(skin.GameObject, enemy ? Brackwold.Scenes.Art.TeamPalette.Enemy : Brackwold.Scenes.Art.TeamPalette.Player);
+        Brackwold.Scenes.Art.TeamColorPart.Apply(skin.GameObject, color);
         skin.Transform.LocalRotation = enemy ? Rotations.Euler(0f, 180f, 0f) : Quaternion.Identity;
         skin.RememberColors();
     }
@@ -48,6 +60,8 @@ public class UnitView : Battle.UnitView
     public override void OnDead(Battle.Unit unit, Battle.Unit fromUnit)
     {
         base.OnDead(unit, fromUnit);
+        // The fallen keep no team mark: the living are the ones to tell apart.
+        if (_teamBase != null && !_teamBase.IsDestroyed) _teamBase.GameObject.SetActive(false);
         if (_deadFX == null || _deadFX.IsDestroyed) return;
         _deadFX.GameObject.SetActive(true);
         _deadFX.Play(withChildren: true);
@@ -74,8 +88,10 @@ public class UnitView : Battle.UnitView
             skin.GameObject.GetComponentsInChildren(meshes, includeInactive: true);
             foreach (var mesh in meshes) mesh.CastShadows = false;
         }
-        var width = unit.Config is Brackwold.UnitConfig { Grid: { } grid } ? Math.Max(1, grid.Size.X) : 1;
         var scale = _shadow!.Transform.LocalScale;
-        _shadow.Transform.LocalScale = new Vector3(width, scale.Y, scale.Z);
+        _shadow.Transform.LocalScale = new Vector3(CellsWide(unit), scale.Y, scale.Z);
     }
+
+    private static int CellsWide(Battle.Unit unit)
+        => unit.Config is Brackwold.UnitConfig { Grid: { } grid } ? Math.Max(1, grid.Size.X) : 1;
 }

@@ -4,7 +4,7 @@ using static Brackwold.Scenes.Art.Shapes;
 
 namespace Brackwold.Scenes.Art;
 
-/// <summary>A hooded archer holding a bow out in front with an arrow nocked; attacks by drawing and loosing.</summary>
+/// <summary>A hooded archer with a long bow held slanted across the body, an arrow nocked; attacks by drawing and loosing.</summary>
 internal sealed class ArcherDesign : SkinDesign
 {
     public const string Bow = Humanoid.HandL + "/Bow";
@@ -15,9 +15,10 @@ internal sealed class ArcherDesign : SkinDesign
 
     public ArcherDesign()
     {
-        // Both arms reach forward; the bow joint undoes the arm's pitch so the bow stands upright.
+        // Both arms reach forward; the bow joint undoes the arm's pitch and slants the bow across the
+        // body, so its curve shows past the shoulders from the front and from behind.
         Rig = Humanoid.CreateRig(Body, armLRest: V(-85, 15, 0), armRRest: V(-80, -30, 0))
-            .Add(Bow, Vector3.Zero, V(85, 0, 0))
+            .Add(Bow, Vector3.Zero, V(85, 0, -40))
             .Add(String, V(0, 0, -0.14f))
             .Add(Nocked, V(0, 0, -0.14f));
     }
@@ -37,11 +38,11 @@ internal sealed class ArcherDesign : SkinDesign
 
         var bow = j[Bow];
         Part(bow, "Grip", PrimitiveKind.Cylinder, Vector3.Zero, V(0.075f, 0.16f, 0.075f), ArtColors.DarkWood);
-        Part(bow, "LimbUp", PrimitiveKind.Cylinder, V(0, 0.23f, -0.05f), V(0.055f, 0.46f, 0.055f), ArtColors.Wood, V(-24, 0, 0));
-        Part(bow, "LimbDown", PrimitiveKind.Cylinder, V(0, -0.23f, -0.05f), V(0.055f, 0.46f, 0.055f), ArtColors.Wood, V(24, 0, 0));
-        Part(bow, "TipUp", PrimitiveKind.Sphere, V(0, 0.44f, -0.14f), S(0.06f), ArtColors.Gold);
-        Part(bow, "TipDown", PrimitiveKind.Sphere, V(0, -0.44f, -0.14f), S(0.06f), ArtColors.Gold);
-        Part(j[String], "Cord", PrimitiveKind.Box, Vector3.Zero, V(0.014f, 0.88f, 0.014f), ArtColors.Cloth);
+        Part(bow, "LimbUp", PrimitiveKind.Cylinder, V(0, 0.3f, -0.06f), V(0.07f, 0.6f, 0.07f), ArtColors.Wood, V(-22, 0, 0));
+        Part(bow, "LimbDown", PrimitiveKind.Cylinder, V(0, -0.3f, -0.06f), V(0.07f, 0.6f, 0.07f), ArtColors.Wood, V(22, 0, 0));
+        Part(bow, "TipUp", PrimitiveKind.Sphere, V(0, 0.57f, -0.14f), S(0.08f), ArtColors.Gold);
+        Part(bow, "TipDown", PrimitiveKind.Sphere, V(0, -0.57f, -0.14f), S(0.08f), ArtColors.Gold);
+        Part(j[String], "Cord", PrimitiveKind.Box, Vector3.Zero, V(0.018f, 1.14f, 0.018f), ArtColors.Cloth);
         var nocked = j[Nocked];
         Part(nocked, "Shaft", PrimitiveKind.Cylinder, V(0, 0, 0.3f), V(0.028f, 0.6f, 0.028f), ArtColors.Wood, V(90, 0, 0));
         Part(nocked, "Head", PrimitiveKind.Cone, V(0, 0, 0.65f), V(0.07f, 0.11f, 0.07f), ArtColors.Steel, V(90, 0, 0));

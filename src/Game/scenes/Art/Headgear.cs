@@ -33,8 +33,8 @@ internal static class Headgear
     public static void OgreDress(GameObject head, float k, Color team)
     {
         TeamPart(head, "Headband", PrimitiveKind.Cylinder, V(0, 0.26f * k, 0), V(0.355f * k, 0.05f * k, 0.355f * k), team);
-        Part(head, "TuskL", PrimitiveKind.Cone, V(-0.06f * k, 0.08f * k, 0.15f * k), V(0.04f * k, 0.08f * k, 0.04f * k), ArtColors.Cloth);
-        Part(head, "TuskR", PrimitiveKind.Cone, V(0.06f * k, 0.08f * k, 0.15f * k), V(0.04f * k, 0.08f * k, 0.04f * k), ArtColors.Cloth);
+        Part(head, "TuskL", PrimitiveKind.Cone, V(-0.08f * k, 0.15f * k, 0.19f * k), V(0.05f * k, 0.1f * k, 0.05f * k), ArtColors.Cloth);
+        Part(head, "TuskR", PrimitiveKind.Cone, V(0.08f * k, 0.15f * k, 0.19f * k), V(0.05f * k, 0.1f * k, 0.05f * k), ArtColors.Cloth);
         Part(head, "EarL", PrimitiveKind.Sphere, V(-0.17f * k, 0.19f * k, 0), V(0.06f * k, 0.1f * k, 0.08f * k), ArtColors.OgreSkin);
         Part(head, "EarR", PrimitiveKind.Sphere, V(0.17f * k, 0.19f * k, 0), V(0.06f * k, 0.1f * k, 0.08f * k), ArtColors.OgreSkin);
     }

@@ -4,8 +4,8 @@ using static Brackwold.Scenes.Art.Shapes;
 
 namespace Brackwold.Scenes.Art;
 
-/// <summary>How a humanoid is built: overall size, girth, skin and whether the sleeves show the team.</summary>
-internal sealed record Proportions(float Size, float Width, Color Skin, bool Sleeves = true);
+/// <summary>How a humanoid is built: overall size, girth, skin, whether the sleeves show the team, and a round barrel of a torso.</summary>
+internal sealed record Proportions(float Size, float Width, Color Skin, bool Sleeves = true, bool Bulky = false);
 
 /// <summary>
 /// The shared body of the walking units: two legs, a boxy tunic, a round head, two arms, each on a
@@ -29,7 +29,7 @@ internal static class Humanoid
     private const float ArmLength = 0.33f;
 
     /// <summary>The joints of the body; arms may rest raised (Euler degrees at the shoulder).</summary>
-    public static Rig CreateRig(Proportions p, Vector3 armLRest = default, Vector3 armRRest = default)
+    public static Rig CreateRig(Proportions p, Vector3 armLRest = default, Vector3 armRRest = default, Vector3 bodyRest = default)
     {
         var k = p.Size;
         var w = p.Width * k;
@@ -37,7 +37,7 @@ internal static class Humanoid
             .Add(Root, Vector3.Zero)
             .Add(LegL, V(-0.12f * w, Hip * k, 0))
             .Add(LegR, V(0.12f * w, Hip * k, 0))
-            .Add(Body, V(0, Hip * k, 0))
+            .Add(Body, V(0, Hip * k, 0), bodyRest)
             .Add(Head, V(0, Neck * k, 0))
             .Add(ArmL, V(-0.29f * w, Shoulder * k, 0), armLRest)
             .Add(ArmR, V(0.29f * w, Shoulder * k, 0), armRRest)
@@ -62,7 +62,8 @@ internal static class Humanoid
         }
 
         var body = j[Body];
-        TeamPart(body, "Tunic", PrimitiveKind.Box, V(0, 0.22f * k, 0), V(0.46f * w, 0.44f * k, 0.30f * w), team);
+        if (p.Bulky) TeamPart(body, "Tunic", PrimitiveKind.Sphere, V(0, 0.24f * k, 0), V(0.6f * w, 0.56f * k, 0.46f * w), team);
+        else TeamPart(body, "Tunic", PrimitiveKind.Box, V(0, 0.22f * k, 0), V(0.46f * w, 0.44f * k, 0.30f * w), team);
         Part(body, "Belt", PrimitiveKind.Box, V(0, 0.05f * k, 0), V(0.48f * w, 0.07f * k, 0.32f * w), ArtColors.Leather);
         Part(body, "Buckle", PrimitiveKind.Box, V(0, 0.05f * k, 0.165f * w), V(0.07f * k, 0.06f * k, 0.02f * k), ArtColors.Gold);
 

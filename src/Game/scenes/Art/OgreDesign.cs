@@ -4,16 +4,17 @@ using static Brackwold.Scenes.Art.Shapes;
 
 namespace Brackwold.Scenes.Art;
 
-/// <summary>A big lilac ogre in a team vest with a studded club; attacks with a heavy overhead slam.</summary>
+/// <summary>A hulking, hunched lilac ogre: barrel chest in a team vest, boulder shoulders, fists like rocks, a small bald head with tusks and a studded club; attacks with a heavy overhead slam.</summary>
 internal sealed class OgreDesign : SkinDesign
 {
     public const string Club = Humanoid.HandR + "/Club";
 
-    private static readonly Proportions Body = new(1.45f, 1.3f, ArtColors.OgreSkin, Sleeves: false);
+    private static readonly Proportions Body = new(1.55f, 1.35f, ArtColors.OgreSkin, Sleeves: false, Bulky: true);
 
     public OgreDesign()
     {
-        Rig = Humanoid.CreateRig(Body).Add(Club, Vector3.Zero, V(60, 0, 0));
+        // Leans forward at rest, arms hanging wide: the hunch reads from the front and from behind.
+        Rig = Humanoid.CreateRig(Body, armLRest: V(0, 0, -14), armRRest: V(-20, 0, 14), bodyRest: V(8, 0, 0)).Add(Club, Vector3.Zero, V(60, 0, 0));
     }
 
     public override SkinKind Kind => SkinKind.Ogre;
@@ -25,7 +26,19 @@ internal sealed class OgreDesign : SkinDesign
         var k = Body.Size;
         var w = Body.Width * k;
         Headgear.OgreDress(j[Humanoid.Head], k, team);
-        Part(j[Humanoid.Body], "Belly", PrimitiveKind.Sphere, V(0, 0.17f * k, 0.08f * w), V(0.4f * w, 0.36f * k, 0.26f * w), Body.Skin);
+        var body = j[Humanoid.Body];
+        Part(body, "Belly", PrimitiveKind.Sphere, V(0, 0.15f * k, 0.14f * w), V(0.42f * w, 0.36f * k, 0.3f * w), Body.Skin);
+        TeamPart(body, "Strap", PrimitiveKind.Box, V(0, 0.26f * k, 0), V(0.09f * k, 0.46f * k, 0.48f * w), team, V(0, 0, 35), shade: 0.7f);
+        Part(body, "Hump", PrimitiveKind.Sphere, V(0, 0.4f * k, -0.12f * w), V(0.44f * w, 0.2f * k, 0.3f * w), Body.Skin);
+        foreach (var (arm, hand) in new[] { (j[Humanoid.ArmL], j[Humanoid.HandL]), (j[Humanoid.ArmR], j[Humanoid.HandR]) })
+        {
+            Part(arm, "Shoulder", PrimitiveKind.Sphere, V(0, 0.01f * k, 0), S(0.25f * k), Body.Skin);
+            Part(arm, "Forearm", PrimitiveKind.Capsule, V(0, -0.24f * k, 0), V(0.17f * k, 0.26f * k, 0.17f * k), Body.Skin);
+            Part(hand, "Fist", PrimitiveKind.Sphere, Vector3.Zero, S(0.2f * k), Body.Skin);
+        }
+        var head = j[Humanoid.Head];
+        Part(head, "Brow", PrimitiveKind.Box, V(0, 0.25f * k, 0.12f * k), V(0.3f * k, 0.06f * k, 0.08f * k), ArtColors.Eye);
+        Part(head, "Jaw", PrimitiveKind.Sphere, V(0, 0.08f * k, 0.07f * k), V(0.3f * k, 0.16f * k, 0.24f * k), Body.Skin);
 
         var club = j[Club];
         Part(club, "Handle", PrimitiveKind.Cylinder, V(0, 0.1f * k, 0), V(0.08f * k, 0.34f * k, 0.08f * k), ArtColors.Wood);

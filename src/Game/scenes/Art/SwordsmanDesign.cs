@@ -4,7 +4,7 @@ using static Brackwold.Scenes.Art.Shapes;
 
 namespace Brackwold.Scenes.Art;
 
-/// <summary>A foot soldier in a steel cap with a crest, sword held forward; attacks with an overhead chop.</summary>
+/// <summary>A foot soldier in a steel cap with a crest, a broad sword held up at the shoulder; attacks with an overhead chop.</summary>
 internal sealed class SwordsmanDesign : SkinDesign
 {
     public const string Sword = Humanoid.HandR + "/Sword";
@@ -13,7 +13,8 @@ internal sealed class SwordsmanDesign : SkinDesign
 
     public SwordsmanDesign()
     {
-        Rig = Humanoid.CreateRig(Body).Add(Sword, Vector3.Zero, V(90, 0, 0));
+        // The blade stands up and out past the shoulder, so the sword shows from the front and from behind.
+        Rig = Humanoid.CreateRig(Body, armRRest: V(-35, 0, 12)).Add(Sword, Vector3.Zero, V(40, 0, -15));
     }
 
     public override SkinKind Kind => SkinKind.Swordsman;
@@ -25,9 +26,9 @@ internal sealed class SwordsmanDesign : SkinDesign
         Headgear.Helmet(j[Humanoid.Head], Body.Size, team);
         var sword = j[Sword];
         Part(sword, "Grip", PrimitiveKind.Cylinder, V(0, 0.02f, 0), V(0.05f, 0.14f, 0.05f), ArtColors.DarkWood);
-        Part(sword, "Guard", PrimitiveKind.Box, V(0, 0.1f, 0), V(0.22f, 0.04f, 0.06f), ArtColors.Gold);
-        Part(sword, "Blade", PrimitiveKind.Box, V(0, 0.42f, 0), V(0.07f, 0.6f, 0.025f), ArtColors.Steel);
-        Part(sword, "Tip", PrimitiveKind.Cone, V(0, 0.76f, 0), V(0.07f, 0.1f, 0.025f), ArtColors.Steel);
+        Part(sword, "Guard", PrimitiveKind.Box, V(0, 0.1f, 0), V(0.26f, 0.05f, 0.07f), ArtColors.Gold);
+        Part(sword, "Blade", PrimitiveKind.Box, V(0, 0.45f, 0), V(0.11f, 0.66f, 0.03f), ArtColors.Steel);
+        Part(sword, "Tip", PrimitiveKind.Cone, V(0, 0.83f, 0), V(0.11f, 0.12f, 0.03f), ArtColors.Steel);
         return new SkinAnchors(V(0, Humanoid.HeadTop(Body) + 0.25f, 0), Humanoid.Chest(Body));
     }
 

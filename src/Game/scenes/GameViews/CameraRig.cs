@@ -5,34 +5,45 @@ using Brackwold.View;
 namespace Brackwold.Scenes.GameViews;
 
 /// <summary>
-/// The game scene's camera: high and steep, so that on a portrait screen the player's grid (z from
-/// 0) fills the lower third and the enemy grid beyond it the upper half. Its ground focus lies
-/// about <see cref="FollowCamera.OffsetZ"/> ahead of it, so following a fight keeps the fight's
-/// centre near the middle of the picture. It never backs up behind its start.
+/// The game scene's camera. The follower moves a rig along z as the fight goes; the lens hangs
+/// behind and above the rig and looks down at <see cref="PitchDegrees"/>, narrow enough that the
+/// picture is nearly free of perspective: at 540 x 960 the player's 5 x 4 grid fills the width, both
+/// grids fit from the player's near row to the enemy's far one, and units stand 45 to 60 pixels tall,
+/// seen from the front-above. The rig's z is what the follow rule sets, so the fight's centre (kept
+/// <see cref="FollowCamera.OffsetZ"/> ahead of the rig) sits near the middle of the picture. It never
+/// backs up behind its start.
 /// </summary>
 public static class CameraRig
 {
-    public static readonly Vector3 StartPosition = new(0f, 18.5f, 1.5f);
-    public const float PitchDegrees = 70f;
-    public const float FieldOfView = 55f;
+    /// <summary>Where the rig (the followed object) starts: where the follow rule puts it for the wave's opening line-up.</summary>
+    public static readonly Vector3 StartPosition = new(0f, 0f, 0.75f);
+
+    /// <summary>The lens relative to the rig: behind it and high.</summary>
+    public static readonly Vector3 LensOffset = new(0f, 31.5f, -24.6f);
+
+    public const string LensName = "Lens";
+    public const float PitchDegrees = 44f;
+    public const float FieldOfView = 20f;
     public const float FarPlane = 250f;
 
-    public const float MinZ = 1.5f;
-    public const float MaxZ = 9f;
+    public const float MinZ = 0.75f;
+    public const float MaxZ = 8.25f;
     public const float Acceleration = 3f;
     public const float SpeedKoef = 1.5f;
 
     /// <summary>A meadow sky, #8FC8F0.</summary>
     public static readonly Color SkyColor = Color.FromBytes(0x8F, 0xC8, 0xF0);
 
-    /// <summary>Places <paramref name="root"/> as the main camera and puts the camera and its follower on it.</summary>
+    /// <summary>Makes <paramref name="root"/> the followed rig and hangs the main camera under it.</summary>
     public static FollowCamera Build(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        root.Tag = Cameras.MainCameraTag;
         root.Transform.Position = StartPosition;
-        root.Transform.Rotation = Rotations.Euler(PitchDegrees, 0f, 0f);
-        var camera = root.AddComponent<Camera>();
+        var lens = root.CreateChild(LensName);
+        lens.Tag = Cameras.MainCameraTag;
+        lens.Transform.LocalPosition = LensOffset;
+        lens.Transform.LocalRotation = Rotations.Euler(PitchDegrees, 0f, 0f);
+        var camera = lens.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
         camera.Far = FarPlane;
         camera.ClearColor = SkyColor;
@@ -43,4 +54,7 @@ public static class CameraRig
         follow.SpeedKoef = SpeedKoef;
         return follow;
     }
+
+    /// <summary>The lens of a rig built by <see cref="Build"/>.</summary>
+    public static Camera Lens(FollowCamera rig) => rig.GetComponentInChildren<Camera>()!;
 }

@@ -17,10 +17,11 @@ public static class GameViewTemplates
     /// <summary>Drawn above ungrouped renderers while a squad is dragged.</summary>
     public const int DraggedSortingOrder = 10;
 
-    // Ground sprites in the order they must cover each other: tile, border, shadow.
+    // Ground sprites in the order they must cover each other: tile, border, shadow, team mark.
     private const int TileOrder = 0;
     private const int BorderOrder = 1;
     private const int ShadowOrder = 2;
+    private const int TeamMarkOrder = 3;
 
     /// <summary>Edge of a tile's sprite inside its 1.5-unit cell; the rest is the gap between tiles.</summary>
     private const float TileEdge = 1.4f;
@@ -28,6 +29,7 @@ public static class GameViewTemplates
     private static readonly Color BorderColor = new(1f, 1f, 1f, 0.55f);
     private static readonly Color ShadowColor = new(0f, 0f, 0f, 0.45f);
     private static readonly Vector2 ShadowSize = new(1.1f, 1.1f);
+    private static readonly Vector2 TeamMarkSize = new(1.05f, 1.05f);
 
     public static Template<GridCellView> Cell { get; } = new("GridCell", BuildCell);
 
@@ -73,6 +75,11 @@ public static class GameViewTemplates
         var shadow = root.CreateChild("Shadow");
         GroundSprite(shadow, "Blob", "blob_shadow", ShadowSize, 0.02f, ShadowOrder, ShadowColor);
         shadow.AddComponent<ShadowView>();
+
+        var mark = root.CreateChild("TeamBase");
+        var teamBase = mark.AddComponent<TeamBaseView>();
+        teamBase.PlayerMark = GroundSprite(mark, "Ring", "team_ring", TeamMarkSize, 0.025f, TeamMarkOrder, Color.White);
+        teamBase.EnemyMark = GroundSprite(mark, "Diamond", "team_diamond", TeamMarkSize, 0.025f, TeamMarkOrder, Color.White);
 
         var fx = root.CreateChild("DeadFX");
         view.DeadFX = EffectArt.BuildDeath(fx);

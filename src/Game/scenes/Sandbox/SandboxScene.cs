@@ -29,7 +29,6 @@ public static class SandboxScene
         var meadow = SceneryArt.BuildMeadow(scene.CreateObject("Scenery"));
 
         var cameraObject = scene.CreateObject("Camera");
-        cameraObject.Tag = Cameras.MainCameraTag;
         var camera = CameraRig.Build(cameraObject);
         // The meadow's own clouds drift and keep their place above the camera.
         if (meadow.Clouds.Count > 0 && meadow.Clouds[0].Transform.Parent is { } sky)
