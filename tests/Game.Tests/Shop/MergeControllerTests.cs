@@ -187,7 +187,7 @@ public class MergeControllerTests
         var band = rig.Panel.Transform.Parent!.GameObject.GetComponent<RectTransform>()!;
         var cell = rig.CellPixel(1, 0);
         var card = rig.CardPixel(1);
-        band.AnchoredPosition += new Vector2(0f, card.Y - cell.Y);
+        band.AnchoredPosition += new Vector2(cell.X - card.X, card.Y - cell.Y);
         rig.Step();
         Assert.True(Vector2.Distance(rig.CardPixel(1), cell) < 40f, $"card at {rig.CardPixel(1)}, cell at {cell}");
 

@@ -71,8 +71,7 @@ internal sealed class ShopRig : IDisposable
         Game = new BrackwoldGame(Config, Resources);
 
         var cameraObject = World.CreateObject("Camera");
-        CameraRig.Build(cameraObject);
-        Camera = cameraObject.GetComponent<Camera>()!;
+        Camera = CameraRig.Lens(CameraRig.Build(cameraObject));
         GridView = GameViewTemplates.BuildGridView(World.CreateObject("PlayerGrid"));
         Game.OnInit += (player, _, _) =>
         {
