@@ -12,4 +12,10 @@ public static class ExitCodes
 
     /// <summary>The content files are broken; the report says where and why.</summary>
     public const int BadContent = 4;
+
+    /// <summary>Another running game holds the preferences file.</summary>
+    public const int AlreadyRunning = 5;
+
+    /// <summary>The preferences file exists but could not be read; it is left untouched.</summary>
+    public const int SavesUnreadable = 6;
 }

@@ -67,6 +67,21 @@ if (options.Sandbox)
 }
 
 var prefsPath = PreferencesLocation.Resolve(options.PrefsPath, Environment.GetEnvironmentVariable);
+using var fileSizeSignal = FileSizeSignal.Handle();
+
+// One game per preferences file: a second one would overwrite the first one's saves.
+using var prefsLock = PreferencesLock.TryAcquire(prefsPath);
+if (prefsLock is null)
+{
+    Console.Error.WriteLine($"Brackwold: another Brackwold is already running with the preferences file {prefsPath}");
+    return ExitCodes.AlreadyRunning;
+}
+var preferences = new FilePreferences(prefsPath, Console.Error);
+if (preferences.OpenError is { } openError)
+{
+    Console.Error.WriteLine($"Brackwold: cannot open the saves, they are left as they are ({openError})");
+    return ExitCodes.SavesUnreadable;
+}
 var world = new World();
-var driver = new EngineFrameDriver(world, w => GameStartup.Boot(w, new FilePreferences(prefsPath), content), options.Headless, lockFrameRate: !options.FrameTimes);
+var driver = new EngineFrameDriver(world, w => GameStartup.Boot(w, preferences, content), options.Headless, lockFrameRate: !options.FrameTimes);
 return new DesktopHost(options).Run(driver);

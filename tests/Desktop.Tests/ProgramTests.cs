@@ -1,3 +1,4 @@
+using Brackwold.Engine;
 namespace Brackwold.Desktop.Tests;
 
 /// <summary>The executable's behaviour that needs no display.</summary>
@@ -117,6 +118,41 @@ public class ProgramTests
             // The table (every line after the progress lines) is the same for the same seed.
             static string Table(string output) => output[output.IndexOf("level  name", StringComparison.Ordinal)..].Split("report")[0];
             Assert.Equal(Table(first.Output), Table(second.Output));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_second_game_on_the_same_preferences_says_so_and_exits_with_its_own_code()
+    {
+        var prefs = Path.Combine(Path.GetTempPath(), $"brackwold-test-{Guid.NewGuid():N}", "prefs.json");
+        using var first = PreferencesLock.TryAcquire(prefs);
+
+        var second = BrackwoldProcess.Run(["--headless", "--frames", "5", "--prefs", prefs], NoDisplay);
+
+        Assert.True(second.ExitCode == ExitCodes.AlreadyRunning, second.ToString());
+        Assert.Contains("already running", Assert.Single(second.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Saves_that_cannot_be_read_stop_the_game_and_stay_as_they_are()
+    {
+        var folder = Directory.CreateTempSubdirectory("brackwold-test-");
+        try
+        {
+            var prefs = Path.Combine(folder.FullName, "prefs.json");
+            File.WriteAllText(prefs, """{"ResourcesSave.dat":"{}"}""");
+            BrackwoldProcess.Result run;
+            using (new FileStream(prefs, FileMode.Open, FileAccess.ReadWrite, FileShare.None))
+                run = BrackwoldProcess.Run(["--headless", "--frames", "5", "--prefs", prefs], NoDisplay);
+
+            Assert.True(run.ExitCode == ExitCodes.SavesUnreadable, run.ToString());
+            Assert.Contains("cannot open the saves", Assert.Single(run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+            Assert.Equal("""{"ResourcesSave.dat":"{}"}""", File.ReadAllText(prefs));
+            Assert.Equal(["brackwold-dev.log", "prefs.json", "prefs.json.lock"], Directory.GetFileSystemEntries(folder.FullName).Select(Path.GetFileName).Order());
         }
         finally
         {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -24,11 +25,39 @@ internal static class PreferencesJson
         {
             writer.WriteStartObject();
             foreach (var key in values.Keys.Order(StringComparer.Ordinal))
-                writer.WriteString(key, values[key]);
+                writer.WriteString(ValidText(key), ValidText(values[key]));
             writer.WriteEndObject();
         }
         buffer.Write("\n"u8);
         return buffer.ToArray();
+    }
+
+    /// <summary>
+    /// The text with every lone surrogate replaced by U+FFFD: the writer would escape it into a
+    /// file that no reader accepts, and the whole file would then be lost for one bad value.
+    /// </summary>
+    internal static string ValidText(string text)
+    {
+        var bad = FirstLoneSurrogate(text);
+        if (bad < 0) return text;
+        var chars = text.ToCharArray();
+        for (var i = bad; i < chars.Length; i++)
+        {
+            if (char.IsHighSurrogate(chars[i]) && i + 1 < chars.Length && char.IsLowSurrogate(chars[i + 1])) i++;
+            else if (char.IsSurrogate(chars[i])) chars[i] = '\uFFFD';
+        }
+        return new string(chars);
+    }
+
+    private static int FirstLoneSurrogate(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (!char.IsSurrogate(text[i])) continue;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1])) i++;
+            else return i;
+        }
+        return -1;
     }
 
     /// <summary>
@@ -48,6 +77,26 @@ internal static class PreferencesJson
             values[property.Name] = property.Value.GetString()!;
         }
         return values;
+    }
+
+    /// <summary>
+    /// Parses a whole file's bytes; false, with the reason, for anything that is not valid UTF-8
+    /// holding an object of valid strings (a lone surrogate escape included). Never throws.
+    /// </summary>
+    public static bool TryParse(byte[] bytes, [NotNullWhen(true)] out Dictionary<string, string>? values, [NotNullWhen(false)] out string? damage)
+    {
+        try
+        {
+            values = Parse(Decode(bytes));
+            damage = null;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or InvalidOperationException or ArgumentException or FormatException)
+        {
+            values = null;
+            damage = e.Message;
+            return false;
+        }
     }
 
     public static string Decode(byte[] bytes)

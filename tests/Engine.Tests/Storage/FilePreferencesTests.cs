@@ -67,6 +67,9 @@ public sealed class FilePreferencesTests : IDisposable
         { "array", """["a","b"]"""u8.ToArray() },
         { "number value", """{"a":1}"""u8.ToArray() },
         { "null value", """{"a":null}"""u8.ToArray() },
+        { "lone surrogate escape", """{"a":"\ud800"}"""u8.ToArray() },
+        { "lone surrogate escape in a key", """{"\udfff":"x"}"""u8.ToArray() },
+        { "nested too deep", Encoding.UTF8.GetBytes(new string('[', 100_000)) },
         { "invalid UTF-8", [(byte)'{', (byte)'"', 0xC3, 0x28, (byte)'"', (byte)':', (byte)'"', (byte)'"', (byte)'}'] },
     };
 
