@@ -1,4 +1,5 @@
 using Brackwold.Engine;
+
 namespace Brackwold.Desktop.Tests;
 
 /// <summary>The executable's behaviour that needs no display.</summary>
