@@ -81,7 +81,7 @@ internal sealed class ShopRig : IDisposable
         Game.Init(0, 0);
         Resources.SetResource(ResourcesService.CoinKey, coins, true);
 
-        Shop = ShopTemplates.Create(World, Camera);
+        Shop = ShopTemplates.Create(World.Scenes.ActiveScene!, Camera);
         Shop.GameObject.SetActive(true);
         Shop.Init(Game, level.Squads);
         Step();

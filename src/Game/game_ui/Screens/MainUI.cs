@@ -18,6 +18,13 @@ public class MainUI : BaseUI
     /// </summary>
     internal RectTransform? _mergeArea;
 
+    /// <summary>
+    /// The shop's drag and drop. It is its own UI root, drawn through the camera that looks at the
+    /// grid (its rays start there), so it stands beside the screens rather than under them; made
+    /// on the first show when the scene gives none.
+    /// </summary>
+    internal MergeController? _mergeController;
+
     [InjectField] internal GameService? _gameService;
 
     private readonly Action _onClickStart;
@@ -26,6 +33,8 @@ public class MainUI : BaseUI
 
     /// <summary>The bottom area kept for the card strip and the trash panel.</summary>
     public RectTransform? MergeArea => _mergeArea;
+
+    public MergeController? MergeController => _mergeController;
 
     protected override void OnEnable() => AddedListenerToButton(_startBtn, _onClickStart);
 
@@ -36,13 +45,31 @@ public class MainUI : BaseUI
         InjectService.BindFields(this);
         var game = _gameService?.Game;
         if (game?.Level.Config == null) return;
-        // The merge controller joins here: _mergeController.enabled = true, then
-        // _mergeController.Init(game, game.Level.Config.Squads) deals the cards.
+        var controller = _mergeController;
+        if (controller == null || controller.IsDestroyed)
+        {
+            var camera = Cameras.Main(World);
+            var scene = GameObject.Scene;
+            if (camera == null || scene == null) return;
+            // In the screen's own scene: the scene active while it shows may be the loader's.
+            controller = _mergeController = Brackwold.Scenes.Shop.ShopTemplates.Create(scene, camera);
+        }
+        controller.GameObject.SetActive(true);
+        controller.Enabled = true;
+        controller.Init(game, game.Level.Config.Squads);
     }
 
+    /// <summary>The shop goes with the screen; a squad still held is dropped where it is.</summary>
     protected override void HideStart()
     {
-        // The merge controller is switched off here, so no drag outlives the shop.
+        if (_mergeController == null || _mergeController.IsDestroyed) return;
+        _mergeController.Enabled = false;
+        _mergeController.GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_mergeController != null && !_mergeController.IsDestroyed) World.Destroy(_mergeController.Transform.Parent?.GameObject ?? _mergeController.GameObject);
     }
 
     public void OnClickStart()

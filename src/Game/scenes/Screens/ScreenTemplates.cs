@@ -46,8 +46,7 @@ public static class ScreenTemplates
         area.AnchorMin = Vector2.Zero;
         area.AnchorMax = new Vector2(1f, 0f);
         area.SizeDelta = new Vector2(0f, MergeAreaHeight);
-        // The strip's ground: a soft band the cards sit on.
-        Sprite(Fill(area.GameObject, "Band"), "panel_dark", new Color(1f, 1f, 1f, 0.55f), sliced: true);
+        // The shop draws the strip's band itself, beneath its cards.
         ui._mergeArea = area;
 
         ui._startBtn = UiKit.Button(body, "StartButton", "FIGHT!", "button_green", Bottom, new Vector2(0f, MergeAreaHeight + 8f), new Vector2(280f, 88f), 44f);

@@ -19,7 +19,10 @@ public static class ShopTemplates
     public const int CardsPerDeal = 3;
 
     /// <summary>Height of the bottom band that holds the card strip and the trash panel, root units.</summary>
-    public const float BandHeight = 196f;
+    public const float BandHeight = Screens.ScreenTemplates.MergeAreaHeight;
+
+    /// <summary>Where the reroll button's middle sits above the band: level with the shop's start button.</summary>
+    public const float RerollCentreY = BandHeight + 8f + 44f;
 
     /// <summary>The layer of the pointer's ground: met by nothing, hit only by the shop's rays.</summary>
     public const string TouchGroundLayer = "TouchGround";
@@ -63,17 +66,22 @@ public static class ShopTemplates
         return go.AddComponent<PlaneCollider>();
     }
 
-    /// <summary>A shop drawn through <paramref name="camera"/>, with its pointer ground. Inactive until shown.</summary>
-    public static MergeController Create(World world, Camera camera)
+    /// <summary>
+    /// A shop drawn through <paramref name="camera"/>, with its pointer ground and its merge burst,
+    /// all under one holder in <paramref name="scene"/> so that they go with it. Inactive until shown.
+    /// </summary>
+    public static MergeController Create(Scene scene, Camera camera)
     {
-        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(camera);
-        var controller = Shop.Clone(world, active: false);
+        var world = scene.World;
+        var holder = scene.CreateObject("Shop");
+        var controller = Shop.Clone(world, holder.Transform, active: false);
         var root = controller.GetComponent<UIRoot>()!;
         root.Camera = camera;
         root.PlaneDistance = Math.Max(camera.Near * 2f, 1f);
-        BuildTouchGround(world, null);
-        controller.MergeEffect = BuildMergeBurst(world.CreateObject("MergeBurst"));
+        BuildTouchGround(world, holder.Transform);
+        controller.MergeEffect = BuildMergeBurst(world.CreateObject("MergeBurst", holder.Transform));
         return controller;
     }
 
@@ -91,6 +99,11 @@ public static class ShopTemplates
         var band = Rect(root, "Band", new Vector2(0f, BandHeight * 0.5f), new Vector2(0f, BandHeight));
         band.AnchorMin = new Vector2(0f, 0f);
         band.AnchorMax = new Vector2(1f, 0f);
+        var bandImage = band.GameObject.AddComponent<Image>();
+        bandImage.SpriteName = "panel_dark";
+        bandImage.Type = ImageType.Sliced;
+        bandImage.Color = new Color(1f, 1f, 1f, 0.55f);
+        bandImage.RaycastTarget = false;
 
         var panel = BuildPanel(band.GameObject);
         var trash = BuildTrash(band.GameObject);
@@ -219,7 +232,8 @@ public static class ShopTemplates
 
     private static RerollCardsButton BuildReroll(GameObject root)
     {
-        var rect = Rect(root, "Reroll", new Vector2(-20f, BandHeight + 36f), new Vector2(190f, 56f));
+        // Beside the start button, at the right edge.
+        var rect = Rect(root, "Reroll", new Vector2(-4f, RerollCentreY), new Vector2(126f, 60f));
         rect.AnchorMin = new Vector2(1f, 0f);
         rect.AnchorMax = new Vector2(1f, 0f);
         rect.Pivot = new Vector2(1f, 0.5f);
@@ -228,7 +242,7 @@ public static class ShopTemplates
         bg.Type = ImageType.Sliced;
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = bg;
-        var price = PriceLabel(rect.GameObject, "Price", Vector2.Zero, 24f);
+        var price = PriceLabel(rect.GameObject, "Price", new Vector2(0f, 3f), 16f);
         var reroll = rect.GameObject.AddComponent<RerollCardsButton>();
         reroll.BgImage = bg;
         reroll.EnabledSprite = "button";
