@@ -1,3 +1,5 @@
+using Brackwold.Settings;
+
 namespace Brackwold.Desktop;
 
 /// <summary>
@@ -19,8 +21,11 @@ public sealed class DesktopHost
         _error = error ?? Console.Error;
     }
 
+    /// <summary>The player's settings the window restores and stores its size, place and fullscreen through; none for tools.</summary>
+    public GameSettings? Settings { get; init; }
+
     public int Run(IFrameDriver driver)
-        => _options.Headless ? RunHeadless(driver) : new WindowLoop(_options, _error).Run(driver);
+        => _options.Headless ? RunHeadless(driver) : new WindowLoop(_options, _error, Settings).Run(driver);
 
     private int RunHeadless(IFrameDriver driver)
     {

@@ -1,4 +1,7 @@
+using Brackwold.Desktop.Audio;
 using Brackwold.Engine;
+using Brackwold.Scenes.Sounds;
+using Brackwold.Settings;
 using static Raylib_cs.Raylib;
 
 namespace Brackwold.Desktop;
@@ -14,6 +17,7 @@ public sealed class EngineFrameDriver : IFrameDriver, IDisposable
     private readonly bool _headless;
     private RaylibInput? _input;
     private SceneRenderer? _renderer;
+    private RaylibAudio? _audio;
 
     private readonly bool _lockFrameRate;
 
@@ -28,6 +32,12 @@ public sealed class EngineFrameDriver : IFrameDriver, IDisposable
 
     public World World => _world;
 
+    /// <summary>The player's settings, given to the world before it boots; none for tools and demos.</summary>
+    public GameSettings? Settings { get; init; }
+
+    /// <summary>Plays the game's sounds in a window, saying here when there is no audio device; null: silent.</summary>
+    public DevLog? AudioLog { get; init; }
+
     public void Start(int width, int height)
     {
         SetSize(width, height);
@@ -36,7 +46,14 @@ public sealed class EngineFrameDriver : IFrameDriver, IDisposable
             _input = new RaylibInput();
             _renderer = new SceneRenderer(_world);
         }
+        Settings?.AttachTo(_world);
         _boot(_world);
+        if (!_headless && AudioLog is { } log)
+        {
+            GameSounds.Attach(_world);
+            _audio = RaylibAudio.Open(_world.Sounds().Bank!, log);
+            _world.Sounds().Backend = _audio;
+        }
     }
 
     public void Frame(int steps, float stepSeconds, int width, int height)
@@ -46,6 +63,7 @@ public sealed class EngineFrameDriver : IFrameDriver, IDisposable
         _input?.Poll(_world);
         for (var i = 0; i < steps; i++)
             _world.Step(stepSeconds);
+        _audio?.Update();
         if (!_headless && _lockFrameRate) ApplyTargetFrameRate();
     }
 
@@ -64,6 +82,9 @@ public sealed class EngineFrameDriver : IFrameDriver, IDisposable
     {
         _renderer?.Dispose();
         _renderer = null;
+        if (_audio != null) _world.Sounds().Backend = null;
+        _audio?.Dispose();
+        _audio = null;
     }
 
     private void SetSize(int width, int height)

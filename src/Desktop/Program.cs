@@ -3,6 +3,7 @@ using Brackwold.Desktop;
 using Brackwold.Engine;
 using Brackwold.Scenes;
 using Brackwold.Scenes.Sandbox;
+using Brackwold.Settings;
 
 var parsed = DesktopOptions.Parse(args);
 if (parsed.Options is not { } options)
@@ -62,7 +63,12 @@ if (options.Sandbox)
     {
         SandboxScene.Register(w, plan, Console.Out);
         w.Scenes.LoadScene(SandboxScene.SceneName);
-    }, options.Headless, lockFrameRate: !options.FrameTimes);
+    }, options.Headless, lockFrameRate: !options.FrameTimes)
+    {
+        // The sandbox is heard at the default volumes and keeps no settings of its own.
+        Settings = GameSettings.Load(new MemoryPreferences()),
+        AudioLog = DevLog.NextTo(PreferencesLocation.Resolve(options.PrefsPath, Environment.GetEnvironmentVariable)),
+    };
     return new DesktopHost(options).Run(sandboxDriver);
 }
 
@@ -82,6 +88,13 @@ if (preferences.OpenError is { } openError)
     Console.Error.WriteLine($"Brackwold: cannot open the saves, they are left as they are ({openError})");
     return ExitCodes.SavesUnreadable;
 }
+// One store for the settings and the game: the window needs its settings before the game boots.
+var devLog = DevLog.NextTo(prefsPath);
+var settings = GameSettings.Load(preferences, devLog);
 var world = new World();
-var driver = new EngineFrameDriver(world, w => GameStartup.Boot(w, preferences, content), options.Headless, lockFrameRate: !options.FrameTimes);
-return new DesktopHost(options).Run(driver);
+var driver = new EngineFrameDriver(world, w => GameStartup.Boot(w, preferences, content), options.Headless, lockFrameRate: !options.FrameTimes)
+{
+    Settings = settings,
+    AudioLog = devLog,
+};
+return new DesktopHost(options) { Settings = settings }.Run(driver);

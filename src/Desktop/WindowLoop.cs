@@ -1,3 +1,4 @@
+using Brackwold.Settings;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -11,11 +12,13 @@ internal sealed class WindowLoop
 
     private readonly DesktopOptions _options;
     private readonly TextWriter _error;
+    private readonly WindowPlacement _placement;
 
-    public WindowLoop(DesktopOptions options, TextWriter error)
+    public WindowLoop(DesktopOptions options, TextWriter error, GameSettings? settings = null)
     {
         _options = options;
         _error = error;
+        _placement = new WindowPlacement(settings, options);
     }
 
     public int Run(IFrameDriver driver)
@@ -30,7 +33,8 @@ internal sealed class WindowLoop
             // Measured runs are not held back to the display's rate.
             if (!_options.FrameTimes) flags |= ConfigFlags.VSyncHint;
             SetConfigFlags(flags);
-            InitWindow(_options.Width, _options.Height, WindowTitle);
+            var (width, height) = _placement.InitialSize();
+            InitWindow(width, height, WindowTitle);
         }
         if (!IsWindowReady())
             return NoWindow("Raylib could not open it");
@@ -38,10 +42,12 @@ internal sealed class WindowLoop
         try
         {
             SetTargetFPS(_options.FrameTimes ? 0 : TargetFps);
+            _placement.AfterOpen();
             return RunFrames(driver);
         }
         finally
         {
+            _placement.BeforeClose();
             CloseWindow();
         }
     }
@@ -62,8 +68,7 @@ internal sealed class WindowLoop
             for (var frame = 1; !WindowShouldClose(); frame++)
             {
                 times?.BeginFrame();
-                if (IsKeyPressed(KeyboardKey.F11))
-                    ToggleBorderlessWindowed();
+                _placement.Frame();
 
                 var steps = clock?.StepsFor(GetFrameTime()) ?? 1;
                 driver.Frame(steps, FixedStepClock.StepSeconds, GetScreenWidth(), GetScreenHeight());

@@ -48,7 +48,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     /// <summary>Clicks as if the pointer did, when interactable.</summary>
     public void Press()
     {
-        if (IsInteractable()) OnClick.Invoke();
+        if (!IsInteractable()) return;
+        if (World.UI().ClickSound is { } click) World.Sounds().Play(click);
+        OnClick.Invoke();
     }
 
     void IPointerDownHandler.OnPointerDown(PointerEventData data)

@@ -18,6 +18,9 @@ public sealed class UISystem : IWorldSystem
     /// <summary>Measures the text of labels; a fixed-width estimate until the desktop plugs in its font.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new FixedWidthTextMeasurer();
 
+    /// <summary>The sound every button click plays through the world's sounds; null clicks silently.</summary>
+    public string? ClickSound { get; set; }
+
     /// <summary>Fills <paramref name="results"/> with the enabled outermost roots, bottom (drawn first) to top.</summary>
     public void GetRootsInDrawOrder(List<UIRoot> results)
     {

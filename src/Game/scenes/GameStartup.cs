@@ -1,5 +1,6 @@
 using Brackwold.Content;
 using Brackwold.Engine;
+using Brackwold.Scenes.Sounds;
 using tarnwick;
 
 namespace Brackwold.Scenes;
@@ -21,6 +22,7 @@ public static class GameStartup
         var app = new AppConfig { Name = "App", IsDebug = debug };
         SceneBuildList.Register(world.Scenes, new GameSetup(game, app));
         SceneLoader.CurrentWorld = world;
+        GameSounds.Attach(world);
         world.Scenes.LoadScene(SceneBuildList.StartupIndex);
     }
 }

@@ -15,6 +15,9 @@ public class TriggerDamage : Component, ITriggerListener
 
     public Unit? Owner => _unit;
 
+    /// <summary>The sound of a blow landing on a unit (authored); none when null.</summary>
+    public string? HitSound { get; set; }
+
     /// <summary>The units damaged during the current activation.</summary>
     public IReadOnlyList<Unit> DamagedUnits => _damagedUnits;
 
@@ -44,6 +47,7 @@ public class TriggerDamage : Component, ITriggerListener
         if (_damagedUnits.Contains(unit)) return;
         _damagedUnits.Add(unit);
         unit.SetDamage(owner.CurrentParams.GetValue(UnitParamType.Damage), owner);
+        if (HitSound != null) World.Sounds().Play(HitSound);
         _callbackDamage?.Invoke();
     }
 

@@ -10,6 +10,7 @@ public class ActionView : Component
     protected float _delayAfterAction;
     protected Unit? _unit;
     protected Unit? _target;
+    protected string? _showSound;
 
     /// <summary>Seconds the attack action waits after the show; the animated view also plays this long (authored).</summary>
     public float Duration
@@ -23,6 +24,13 @@ public class ActionView : Component
     {
         get => _delayAfterAction;
         set => _delayAfterAction = value;
+    }
+
+    /// <summary>The sound of the strike, played as the view shows (authored); none when null.</summary>
+    public string? ShowSound
+    {
+        get => _showSound;
+        set => _showSound = value;
     }
 
     public Unit? Unit => _unit;
@@ -40,6 +48,7 @@ public class ActionView : Component
     public virtual IEnumerator Show()
     {
         GameObject.SetActive(true);
+        if (_showSound != null) World.Sounds().Play(_showSound);
         yield return null;
     }
 

@@ -142,6 +142,9 @@ public class UnitView : Component, IUnitView
     /// <summary>Kept for the game's selection look; nothing reads it here.</summary>
     public virtual void SetSelectedColor(Color color) => _selectedColor = color;
 
+    /// <summary>The sound of the unit's death (authored); none when null.</summary>
+    public string? DeathSound { get; set; }
+
     /// <summary>The death presentation: detached, frozen, on the "Dead" layer, playing the death animation.</summary>
     public virtual void OnDead(Unit unit, Unit fromUnit)
     {
@@ -152,6 +155,7 @@ public class UnitView : Component, IUnitView
         foreach (var shape in _shapes3D)
             if (!shape.IsDestroyed) shape.GameObject.Layer = dead;
         _view?.SetAnimation(UnitState.Dead);
+        if (DeathSound != null) World.Sounds().Play(DeathSound);
     }
 
     /// <summary>Accepted and ignored: units never turn.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Battle;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
+using Brackwold.Scenes.Sounds;
 
 namespace Brackwold.Scenes.Combat;
 
@@ -22,10 +23,16 @@ public static class MeleeTemplates
     /// <param name="Duration">Seconds of the animation (the view's duration).</param>
     /// <param name="DelayAfter">Seconds the view rests after the animation.</param>
     /// <param name="ArtScale">Scale of the slash art.</param>
-    public sealed record Strike(float Reach, float Width, float Arc, float Duration, float DelayAfter, float ArtScale);
+    /// <param name="Sound">Played as the strike starts.</param>
+    /// <param name="HitSound">Played for each enemy the blade damages.</param>
+    public sealed record Strike(float Reach, float Width, float Arc, float Duration, float DelayAfter, float ArtScale, string Sound, string HitSound);
 
-    public static readonly Strike Sword = new(Reach: 1.45f, Width: 0.35f, Arc: 70f, Duration: 0.3f, DelayAfter: 0.1f, ArtScale: 1.1f);
-    public static readonly Strike Club = new(Reach: 2.0f, Width: 0.5f, Arc: 80f, Duration: 0.45f, DelayAfter: 0.2f, ArtScale: 1.7f);
+    public static readonly Strike Sword = new(Reach: 1.45f, Width: 0.35f, Arc: 70f, Duration: 0.3f, DelayAfter: 0.1f, ArtScale: 1.1f,
+        Sound: SoundNames.SwordSwing, HitSound: SoundNames.SwordHit);
+
+    /// <summary>The ogre's club: a heavier swing that lands with a thud rather than a clang.</summary>
+    public static readonly Strike Club = new(Reach: 2.0f, Width: 0.5f, Arc: 80f, Duration: 0.45f, DelayAfter: 0.2f, ArtScale: 1.7f,
+        Sound: SoundNames.SwordSwing, HitSound: SoundNames.ShieldBash);
 
     /// <summary>Seconds of a bash's show.</summary>
     public const float BashDuration = 0.3f;
@@ -39,6 +46,7 @@ public static class MeleeTemplates
         {
             var view = root.AddComponent<AttackView>();
             view.Duration = BashDuration;
+            view.ShowSound = SoundNames.ShieldBash;
             if (withArt) view.DamageFX = Effects.Quiet(EffectArt.BuildHit(root.CreateChild("Hit")));
         });
 
@@ -77,13 +85,14 @@ public static class MeleeTemplates
             box.IsTrigger = true;
             box.Size = new Vector3(strike.Width, strike.Width + 0.4f, strike.Reach - BladeStart);
             box.Center = new Vector3(0f, 0f, (strike.Reach + BladeStart) * 0.5f);
-            blade.AddComponent<TriggerDamage>();
+            blade.AddComponent<TriggerDamage>().HitSound = strike.HitSound;
 
             animator.Controller = controller ??= Controller(name, strike, artClip);
 
             var view = root.AddComponent<AnimationAttackView>();
             view.Duration = strike.Duration;
             view.DelayAfterAction = strike.DelayAfter;
+            view.ShowSound = strike.Sound;
             if (withArt) view.DamageFX = Effects.Quiet(EffectArt.BuildHit(root.CreateChild("Hit")));
         });
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Battle;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
+using Brackwold.Scenes.Sounds;
 
 namespace Brackwold.Scenes.Combat;
 
@@ -20,10 +21,11 @@ public static class ProjectileTemplates
     public static readonly Flight CannonballFlight = new(Speed: 8f, ArcPerUnit: 0.3f, MaxArc: 2f, HitRadius: 0.4f, StayAfterHit: 0.9f);
 
     /// <summary>How one kind of shot is paced: the wait before the projectile leaves (the skin's draw or aim) and the view's duration.</summary>
-    public sealed record Shot(float LaunchDelay, float Duration);
+    /// <param name="Sound">Played as the projectile leaves.</param>
+    public sealed record Shot(float LaunchDelay, float Duration, string Sound);
 
-    public static readonly Shot Bow = new(LaunchDelay: 0.33f, Duration: 0.35f);
-    public static readonly Shot Cannon = new(LaunchDelay: 0.15f, Duration: 0.4f);
+    public static readonly Shot Bow = new(LaunchDelay: 0.33f, Duration: 0.35f, Sound: SoundNames.BowRelease);
+    public static readonly Shot Cannon = new(LaunchDelay: 0.15f, Duration: 0.4f, Sound: SoundNames.CannonShot);
 
     public static Template<BallisticProjectileView> Arrow(string name)
         => new(name, root =>
@@ -55,6 +57,7 @@ public static class ProjectileTemplates
             view.ProjectileTemplate = projectile;
             view.LaunchDelay = shot.LaunchDelay;
             view.Duration = shot.Duration;
+            view.ShowSound = shot.Sound;
             if (muzzleFlash) view.AttackFX = Effects.Quiet(EffectArt.BuildMuzzleFlash(root.CreateChild("Muzzle")));
         });
 
@@ -66,6 +69,7 @@ public static class ProjectileTemplates
         sphere.IsTrigger = true;
         sphere.Radius = flight.HitRadius;
         var damage = volume.AddComponent<TriggerDamage>();
+        damage.HitSound = SoundNames.ArrowHit;
 
         var view = root.AddComponent<BallisticProjectileView>();
         view.MoveGO = look;

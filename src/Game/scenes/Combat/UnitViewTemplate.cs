@@ -2,6 +2,7 @@ using System.Numerics;
 using Battle;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
+using Brackwold.Scenes.Sounds;
 
 namespace Brackwold.Scenes.Combat;
 
@@ -40,6 +41,7 @@ public static class UnitViewTemplate
 
         var view = root.AddComponent<TView>();
         view.Controller = controller;
+        view.DeathSound = SoundNames.Death;
         if (healthBar) view.Health = BuildHealthBar(root);
         return view;
     }

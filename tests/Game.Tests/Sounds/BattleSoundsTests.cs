@@ -1,0 +1,63 @@
+using Brackwold.Content;
+using Brackwold.Engine;
+using Brackwold.Scenes.Sandbox;
+using Brackwold.Scenes.Sounds;
+
+namespace Brackwold.Game.Tests.Sounds;
+
+public class BattleSoundsTests
+{
+    private static readonly ContentSet Content = ContentLoader.Load(ContentLoader.DefaultDirectory);
+
+    /// <summary>Counts what the sound system asked the device for.</summary>
+    private sealed class CountingDevice : IAudioBackend
+    {
+        public readonly Dictionary<string, int> Voices = new();
+
+        public void PlayVoice(string sound, int voice, float volume, float pitch)
+            => Voices[sound] = Voices.GetValueOrDefault(sound) + 1;
+
+        public void PlayMusic(string? loop) { }
+
+        public void SetMusicVolume(float volume) { }
+    }
+
+    private static (SandboxDirector director, CountingDevice? device) Fight(bool withSound)
+    {
+        SharedRandom.Seed(11);
+        try
+        {
+            var plan = SandboxPlan.Load(SandboxPlan.DefaultFile, Content, out _)!;
+            var host = new HeadlessHost(SandboxRun.CreateWorld(plan));
+            CountingDevice? device = null;
+            if (withSound)
+            {
+                device = new CountingDevice();
+                host.World.Sounds().Backend = device;
+                host.World.Sounds().Bank = GameSounds.CreateBank();
+            }
+            host.Step();
+            var director = SandboxRun.FindDirector(host.World)!;
+            host.RunUntil(() => director.Finished, SandboxDirector.AutoStartSeconds + 120f);
+            return (director, device);
+        }
+        finally
+        {
+            SharedRandom.Unseed();
+        }
+    }
+
+    [Fact]
+    public void A_whole_fight_is_heard_and_sound_does_not_change_how_it_ends()
+    {
+        var (silent, _) = Fight(withSound: false);
+        var (heard, device) = Fight(withSound: true);
+
+        Assert.True(heard.Finished, "the fight did not end");
+        Assert.Equal(silent.ResultLine(), heard.ResultLine());
+        string[] battle = [SoundNames.SwordSwing, SoundNames.SwordHit, SoundNames.BowRelease, SoundNames.ArrowHit,
+            SoundNames.CannonShot, SoundNames.ShieldBash, SoundNames.Death];
+        Assert.All(battle, name => Assert.True(device!.Voices.GetValueOrDefault(name) > 0, $"no {name} in the whole fight"));
+        Assert.All(device!.Voices.Keys, name => Assert.Contains(name, battle));
+    }
+}
