@@ -89,7 +89,7 @@ if (preferences.OpenError is { } openError)
     return ExitCodes.SavesUnreadable;
 }
 // One store for the settings and the game: the window needs its settings before the game boots.
-var devLog = DevLog.NextTo(prefsPath);
+var devLog = DevLog.NextTo(prefsPath, Console.Error);
 var settings = GameSettings.Load(preferences, devLog);
 var world = new World();
 var driver = new EngineFrameDriver(world, w => GameStartup.Boot(w, preferences, content), options.Headless, lockFrameRate: !options.FrameTimes)

@@ -24,6 +24,9 @@ public enum FramePhase
 
     /// <summary>After end-of-frame destruction, before drawing.</summary>
     EndOfFrame,
+
+    /// <summary>Last: the sounds asked for anywhere in the frame start together.</summary>
+    Audio,
 }
 
 /// <summary>A per-world system that the frame loop steps once per frame in its phase.</summary>

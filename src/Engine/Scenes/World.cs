@@ -16,7 +16,7 @@ namespace Brackwold.Engine;
 /// <item>late frame updates;</item>
 /// <item><see cref="FramePhase.Tweens"/>, then <see cref="FramePhase.UI"/>;</item>
 /// <item>end-of-frame destruction (everything destroyed during the frame, whoever asked);</item>
-/// <item><see cref="FramePhase.EndOfFrame"/>.</item>
+/// <item><see cref="FramePhase.EndOfFrame"/>, then <see cref="FramePhase.Audio"/>.</item>
 /// </list>
 /// Drawing happens after the frame. Changes made during a frame join the lists at the next safe
 /// point. Services that have nothing to step (templates, cameras, pointer routing) are kept apart
@@ -176,6 +176,7 @@ public sealed class World
             StepSystem(FramePhase.UI);
             FlushDestroyQueue();
             StepSystem(FramePhase.EndOfFrame);
+            StepSystem(FramePhase.Audio);
             Routines.Compact();
             CompactLists();
         }

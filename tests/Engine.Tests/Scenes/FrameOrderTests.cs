@@ -8,14 +8,14 @@ namespace Brackwold.Engine.Tests.Scenes;
 public class FrameOrderTests
 {
     private static readonly FramePhase[] InOrder =
-        [FramePhase.Animation, FramePhase.Physics, FramePhase.Particles, FramePhase.Tweens, FramePhase.UI, FramePhase.EndOfFrame];
+        [FramePhase.Animation, FramePhase.Physics, FramePhase.Particles, FramePhase.Tweens, FramePhase.UI, FramePhase.EndOfFrame, FramePhase.Audio];
 
     public static TheoryData<string, FramePhase[]> TouchOrders => new()
     {
         { "in frame order", InOrder },
         { "backwards", InOrder.Reverse().ToArray() },
-        { "physics first", [FramePhase.Physics, FramePhase.EndOfFrame, FramePhase.Animation, FramePhase.UI, FramePhase.Particles, FramePhase.Tweens] },
-        { "particles and tweens first", [FramePhase.Particles, FramePhase.Tweens, FramePhase.Physics, FramePhase.UI, FramePhase.Animation, FramePhase.EndOfFrame] },
+        { "physics first", [FramePhase.Physics, FramePhase.Audio, FramePhase.EndOfFrame, FramePhase.Animation, FramePhase.UI, FramePhase.Particles, FramePhase.Tweens] },
+        { "particles and tweens first", [FramePhase.Particles, FramePhase.Tweens, FramePhase.Physics, FramePhase.UI, FramePhase.Animation, FramePhase.EndOfFrame, FramePhase.Audio] },
     };
 
     [Theory]
@@ -35,7 +35,7 @@ public class FrameOrderTests
         hooks.DestroyInUpdate = true;
         host.Step();
 
-        string[] expected = ["update", "routine", "Animation", "Physics", "Particles", "late update", "Tweens", "UI", "destroyed", "EndOfFrame"];
+        string[] expected = ["update", "routine", "Animation", "Physics", "Particles", "late update", "Tweens", "UI", "destroyed", "EndOfFrame", "Audio"];
         Assert.True(expected.SequenceEqual(log), $"{row}: {string.Join(", ", log)}");
     }
 
@@ -161,7 +161,8 @@ public class FrameOrderTests
             FramePhase.Particles => world.GetSystem(phase, _ => new ParticlesStep { Log = log, Name = name }),
             FramePhase.Tweens => world.GetSystem(phase, _ => new TweensStep { Log = log, Name = name }),
             FramePhase.UI => world.GetSystem(phase, _ => new UIStep { Log = log, Name = name }),
-            _ => world.GetSystem(phase, _ => new EndStep { Log = log, Name = name }),
+            FramePhase.EndOfFrame => world.GetSystem(phase, _ => new EndStep { Log = log, Name = name }),
+            _ => world.GetSystem(phase, _ => new AudioStep { Log = log, Name = name }),
         };
     }
 
@@ -191,6 +192,7 @@ public class FrameOrderTests
     private sealed class TweensStep : StepLog;
     private sealed class UIStep : StepLog;
     private sealed class EndStep : StepLog;
+    private sealed class AudioStep : StepLog;
 
     private sealed class HookLog : Component
     {
