@@ -40,6 +40,10 @@ public sealed partial record DesktopOptions
             (o, v) => o with { ReportPath = v }),
         DesktopOption.Value<string>("--chart", "FILE", "draw the bot's difficulty curve (a .png file)", PngFile,
             (o, v) => o with { ChartPath = v }),
+        DesktopOption.Flag("--debug", "debug mode for this run: the debug console, the cheats' keys and the debug-only buttons",
+            o => o with { Debug = true }),
+        DesktopOption.Value<IReadOnlyList<ScriptedClick>>("--clicks", "FRAME:X,Y;...", "press the window at these pixels in these frames", OptionValues.Clicks,
+            (o, v) => o with { Clicks = v }, hidden: true),
         DesktopOption.OptionalValue<int>("--render-demo", "N", "the renderer's demo scene with N extra primitives", Positive,
             (o, v) => o with { RenderDemo = true, DemoPrimitives = v }, hidden: true),
     ];

@@ -64,6 +64,12 @@ public sealed partial record DesktopOptions
     /// <summary>--chart FILE: the bot's difficulty curve as PNG.</summary>
     public string? ChartPath { get; init; }
 
+    /// <summary>Set by --debug: debug mode for this run, whatever the content says.</summary>
+    public bool Debug { get; init; }
+
+    /// <summary>Set by --clicks (a developer's aid, not in --help): presses made at given frames, for pictures of later screens.</summary>
+    public IReadOnlyList<ScriptedClick> Clicks { get; init; } = [];
+
     /// <summary>Set by --help: the caller prints <see cref="Usage"/> and exits.</summary>
     public bool ShowHelp { get; init; }
 

@@ -20,15 +20,24 @@ public sealed class EngineFrameDriver : IFrameDriver, IDisposable
     private RaylibAudio? _audio;
 
     private readonly bool _lockFrameRate;
+    private readonly List<ScriptedClick> _clicks = new();
+    private int _frame;
 
     /// <param name="lockFrameRate">Hold the window to the world's target frame rate; off when frame times are measured.</param>
-    public EngineFrameDriver(World world, Action<World> boot, bool headless, bool lockFrameRate = true)
+    /// <param name="escapeQuits">Whether Escape closes the window (the game uses it to pause instead).</param>
+    public EngineFrameDriver(World world, Action<World> boot, bool headless, bool lockFrameRate = true, bool escapeQuits = true)
     {
         _world = world;
         _boot = boot;
         _headless = headless;
         _lockFrameRate = lockFrameRate;
+        EscapeQuits = escapeQuits;
     }
+
+    public bool EscapeQuits { get; }
+
+    /// <summary>Presses to make at given frames, as a pointer would (a developer's aid for pictures of later screens).</summary>
+    public void ScriptClicks(IEnumerable<ScriptedClick> clicks) => _clicks.AddRange(clicks);
 
     public World World => _world;
 
@@ -61,6 +70,12 @@ public sealed class EngineFrameDriver : IFrameDriver, IDisposable
         SetSize(width, height);
         // Key edges wait in the world's input until a step has seen them.
         _input?.Poll(_world);
+        _frame++;
+        foreach (var click in _clicks)
+        {
+            if (click.Frame == _frame) _world.Pointers().PointerDown(ScriptedClick.PointerId, click.Pixel);
+            if (click.Frame + 1 == _frame) _world.Pointers().PointerUp(ScriptedClick.PointerId, click.Pixel);
+        }
         for (var i = 0; i < steps; i++)
             _world.Step(stepSeconds);
         _audio?.Update();

@@ -21,4 +21,7 @@ public interface IFrameDriver
 
     /// <summary>Once, after the last frame and before the window closes.</summary>
     void Stop();
+
+    /// <summary>Whether Escape closes the window; the game keeps the key for its pause screen.</summary>
+    bool EscapeQuits => true;
 }

@@ -92,9 +92,11 @@ if (preferences.OpenError is { } openError)
 var devLog = DevLog.NextTo(prefsPath, Console.Error);
 var settings = GameSettings.Load(preferences, devLog);
 var world = new World();
-var driver = new EngineFrameDriver(world, w => GameStartup.Boot(w, preferences, content), options.Headless, lockFrameRate: !options.FrameTimes)
+var driver = new EngineFrameDriver(world, w => GameStartup.Boot(w, preferences, content, options.Debug), options.Headless,
+    lockFrameRate: !options.FrameTimes, escapeQuits: false)
 {
     Settings = settings,
     AudioLog = devLog,
 };
+driver.ScriptClicks(options.Clicks);
 return new DesktopHost(options) { Settings = settings }.Run(driver);

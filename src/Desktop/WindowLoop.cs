@@ -43,6 +43,7 @@ internal sealed class WindowLoop
         {
             SetTargetFPS(_options.FrameTimes ? 0 : TargetFps);
             _placement.AfterOpen();
+            if (!driver.EscapeQuits) SetExitKey(KeyboardKey.Null);
             return RunFrames(driver);
         }
         finally
@@ -64,7 +65,7 @@ internal sealed class WindowLoop
         driver.Start(GetScreenWidth(), GetScreenHeight());
         try
         {
-            // Escape and the close button both make WindowShouldClose true.
+            // The close button makes WindowShouldClose true, and so does Escape unless the driver keeps it.
             for (var frame = 1; !WindowShouldClose(); frame++)
             {
                 times?.BeginFrame();

@@ -21,6 +21,12 @@ public static class OptionValues
             ? null
             : $"needs a whole number of pixels from 1 to {MaxWindowSide}, not '{text}'";
 
+    public static string? Clicks(string text, out IReadOnlyList<ScriptedClick> value)
+    {
+        value = ScriptedClick.Parse(text, out var error) ?? [];
+        return error;
+    }
+
     public static string? Folder(string text, out string value)
     {
         value = text;

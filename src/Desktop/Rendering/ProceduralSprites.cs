@@ -53,6 +53,7 @@ public static class ProceduralSprites
             new("team_ring", S, S, Vector4.Zero, c => TeamBase(c, Circle(Center(S), 48f))),
             new("team_diamond", S, S, Vector4.Zero, c => TeamBase(c, Polygon(new(64, 6), new(122, 64), new(64, 122), new(6, 64)))),
             new(Particle, 64, 64, Vector4.Zero, c => c.Fill(Circle(Center(64), 18f), Color.White, 13f)),
+            new("hand", S, S, Vector4.Zero, Hand),
         };
         for (var tier = 1; tier <= TierColors.Length; tier++)
         {
@@ -162,6 +163,20 @@ public static class ProceduralSprites
         c.Fill(Intersect(inner, Union(RoundedRect(new Vector2(64, 62), new Vector2(7, 36), 2), RoundedRect(new Vector2(64, 50), new Vector2(30, 7), 2))),
             Rgb(0xff, 0xd3, 0x4e));
         c.Fill(Intersect(inner, p => p.X - 64), Color.White.WithAlpha(0.14f));
+    }
+
+    // A pointing hand, the finger's tip at the top left (the pointer's spot).
+    private static void Hand(SpriteCanvas c)
+    {
+        var finger = RoundedRect(new Vector2(44, 42), new Vector2(11, 32), 11);
+        var palm = RoundedRect(new Vector2(68, 88), new Vector2(34, 30), 16);
+        var knuckles = Union(Union(Circle(new Vector2(62, 66), 12), Circle(new Vector2(82, 68), 12)), Circle(new Vector2(98, 76), 11));
+        var thumb = RoundedRect(new Vector2(36, 86), new Vector2(16, 9), 9);
+        var hand = Union(Union(finger, palm), Union(knuckles, thumb));
+        c.Fill(Offset(hand, new Vector2(3, 5)), new Color(0, 0, 0, 0.3f), 4f);
+        c.Fill(Grow(hand, 3.5f), Rgb(0x24, 0x2a, 0x36));
+        c.Fill(hand, Vertical(Rgb(0xff, 0xe2, 0xc6), Rgb(0xf0, 0xb8, 0x8e), 10, 118));
+        c.Fill(Intersect(Grow(finger, -4), p => p.X - 40), Color.White.WithAlpha(0.35f));
     }
 
     private static void RankStar(SpriteCanvas c)

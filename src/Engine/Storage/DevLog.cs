@@ -21,6 +21,9 @@ public sealed class DevLog
     /// <summary>Where lines go that the file does not take (the desktop gives standard error); none by default.</summary>
     public TextWriter? Fallback { get; init; }
 
+    /// <summary>Raised with every message written (before it reaches the file), for an in-game console.</summary>
+    public static event Action<string>? Written;
+
     /// <summary>The log that belongs next to <paramref name="preferencesPath"/>.</summary>
     public static DevLog NextTo(string preferencesPath, TextWriter? fallback = null)
     {
@@ -30,6 +33,7 @@ public sealed class DevLog
 
     public void Write(string message)
     {
+        Written?.Invoke(message);
         var line = $"{DateTime.UtcNow:yyyy-MM-ddTHH:mm:ss.fffZ} {message}";
         try
         {

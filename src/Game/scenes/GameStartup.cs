@@ -19,8 +19,9 @@ public static class GameStartup
         ArgumentNullException.ThrowIfNull(content);
         var game = content.ThrowIfInvalid();
         SaveHelper.Preferences = preferences;
-        var app = new AppConfig { Name = "App", IsDebug = debug };
-        SceneBuildList.Register(world.Scenes, new GameSetup(game, app));
+        // --debug turns debug mode on for this run only; the content's setting is left as it is.
+        var app = new AppConfig { Name = content.App?.Name ?? "App", IsDebug = debug || (content.App?.IsDebug ?? false) };
+        SceneBuildList.Register(world.Scenes, new GameSetup(game, app, content.Cheats));
         SceneLoader.CurrentWorld = world;
         GameSounds.Attach(world);
         world.Scenes.LoadScene(SceneBuildList.StartupIndex);

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Brackwold.Cheats;
 using Brackwold.Engine;
+using Brackwold.Scenes.Debug;
 using tarnwick;
 using static Brackwold.Scenes.Screens.UiKit;
 
@@ -33,16 +35,18 @@ public static class StartupScene
         var root = scene.CreateObject(BootstrapName);
         var app = root.CreateChild(nameof(AppService)).AddComponent<AppService>();
         app._appConfig = setup.App;
+        app._consoleDebug = DebugOverlay.BuildConsole(root);
         var resources = root.CreateChild(nameof(ResourcesService)).AddComponent<ResourcesService>();
         var save = root.CreateChild(nameof(SaveService)).AddComponent<SaveService>();
         var game = root.CreateChild(nameof(GameService)).AddComponent<GameService>();
         game._gameConfig = setup.Game;
         game._resourcesService = resources;
+        var cheats = DebugOverlay.BuildCheats(root, setup.Cheats ?? new CheatsConfig());
 
         var bootstrap = root.AddComponent<Bootstrap>();
         // The save service before the game service (the player's grid registers with it), the
         // resources before the cheats (they are injected with them).
-        bootstrap._services = [app, resources, save, game];
+        bootstrap._services = [app, resources, save, game, cheats];
         bootstrap._progressView = progress;
         bootstrap._nextSceneIndex = SceneBuildList.GameIndex;
         return bootstrap;

@@ -10,7 +10,8 @@ public static class ContentFiles
     public const string Squads = "squads.json";
     public const string Levels = "levels.json";
     public const string Locations = "locations.json";
+    public const string App = "app.json";
 
     /// <summary>Every content file, in the order they are read.</summary>
-    public static readonly IReadOnlyList<string> All = [Grids, Actions, Units, Squads, Locations, Levels, Game];
+    public static readonly IReadOnlyList<string> All = [Grids, Actions, Units, Squads, Locations, Levels, Game, App];
 }

@@ -25,10 +25,12 @@ public static class ContentLoader
         if (!Directory.Exists(directory))
         {
             builder.Problem(directory, null, null, "content folder not found");
-            return new ContentSet(null, builder.AssetsByName(), builder.Problems, "");
+            return new ContentSet(null, builder.AssetsByName(), builder.Problems, "", null, null);
         }
 
         GameConfig? game = null;
+        tarnwick.AppConfig? app = null;
+        Cheats.CheatsConfig? cheats = null;
         foreach (var file in ContentFiles.All)
         {
             using var document = Open(builder, directory, file);
@@ -58,6 +60,10 @@ public static class ContentLoader
                 case ContentFiles.Game:
                     game = ReadGame(top);
                     break;
+                case ContentFiles.App:
+                    app = AppParser.ParseApp(top);
+                    cheats = AppParser.ParseCheats(top);
+                    break;
             }
             top.Finish();
         }
@@ -76,7 +82,7 @@ public static class ContentLoader
                 builder.Problem(ContentFiles.Game, game.Name, null, $"the content could not be checked to the end ({e.GetType().Name}: {e.Message})");
             }
         }
-        return new ContentSet(game, builder.AssetsByName(), builder.Problems, Summary(builder));
+        return new ContentSet(game, builder.AssetsByName(), builder.Problems, Summary(builder), app, cheats);
     }
 
     private static JsonDocument? Open(ContentBuilder builder, string directory, string file)

@@ -5,9 +5,12 @@ public sealed class ContentSet
 {
     private readonly IReadOnlyDictionary<string, ConfigAsset> _assets;
 
-    internal ContentSet(GameConfig? game, IReadOnlyDictionary<string, ConfigAsset> assets, IReadOnlyList<ContentProblem> problems, string summary)
+    internal ContentSet(GameConfig? game, IReadOnlyDictionary<string, ConfigAsset> assets, IReadOnlyList<ContentProblem> problems, string summary,
+        tarnwick.AppConfig? app, Cheats.CheatsConfig? cheats)
     {
         Game = game;
+        App = app;
+        Cheats = cheats;
         _assets = assets;
         Problems = problems;
         Summary = summary;
@@ -20,6 +23,12 @@ public sealed class ContentSet
     public IReadOnlyDictionary<string, ConfigAsset> Assets => _assets;
 
     public IReadOnlyList<ContentProblem> Problems { get; }
+
+    /// <summary>The application settings of app.json; none when it could not be read.</summary>
+    public tarnwick.AppConfig? App { get; }
+
+    /// <summary>The cheats' keys, amounts and restart flags of app.json; none when they could not be read.</summary>
+    public Cheats.CheatsConfig? Cheats { get; }
 
     public bool IsValid => Problems.Count == 0 && Game is not null;
 
