@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brackwold.Desktop.Rendering;
 using Brackwold.Engine;
 

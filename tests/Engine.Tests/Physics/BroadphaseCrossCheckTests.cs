@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brackwold.Engine.Tests.Physics;
 
 #pragma warning disable RS0030 // the generated cases come from its own seeded sequence, apart from the shared one

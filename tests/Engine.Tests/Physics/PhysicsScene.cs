@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brackwold.Engine.Tests.Physics;
 
 /// <summary>Records the reports a trigger's object hears, as "enter Name" / "exit Name" (the other shape's object).</summary>

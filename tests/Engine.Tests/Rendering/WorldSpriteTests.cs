@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brackwold.Engine.Tests.Rendering;
 
 public class WorldSpriteTests

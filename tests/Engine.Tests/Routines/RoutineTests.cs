@@ -14,7 +14,7 @@ public class RoutineTests
     private sealed class Owner : Component;
 
     [Fact]
-    public void FirstStepRunsAtOnceAndNullWaitsOneFrame()
+    public void First_step_runs_at_once_and_null_waits_one_frame()
     {
         var frames = new List<int>();
         IEnumerator Body()
@@ -51,7 +51,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void ScaledWaitNeverEndsWhileTimeIsFrozen()
+    public void Scaled_wait_never_ends_while_time_is_frozen()
     {
         _host.World.Clock.TimeScale = 0f;
         var ended = false;
@@ -69,7 +69,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void NestedRoutineRunsToItsEndAndParentGoesOnInTheSameStep()
+    public void Nested_routine_runs_to_its_end_and_parent_goes_on_in_the_same_step()
     {
         var log = new List<string>();
         IEnumerator Inner()
@@ -92,7 +92,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void StoppingAllRoutinesFromInsideOneEndsEveryRoutineAndTheStepFinishesItsCode()
+    public void Stopping_all_routines_from_inside_one_ends_every_routine_and_the_step_finishes_its_code()
     {
         var log = new List<string>();
         IEnumerator Other()
@@ -119,7 +119,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void RestartingFromInsideAStepReplacesTheRoutine()
+    public void Restarting_from_inside_a_step_replaces_the_routine()
     {
         var starts = 0;
         IEnumerator Loop()
@@ -142,7 +142,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void WaitingForAnotherRoutineResumesWhenItEnds()
+    public void Waiting_for_another_routine_resumes_when_it_ends()
     {
         var done = -1;
         IEnumerator Short()
@@ -161,7 +161,7 @@ public class RoutineTests
     }
 
     [Fact]
-    public void DestroyingTheOwnerEndsItsRoutinesAndRunsFinallyBlocks()
+    public void Destroying_the_owner_ends_its_routines_and_runs_finally_blocks()
     {
         var cleaned = false;
         IEnumerator Body()

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Brackwold.Engine.Tests.Physics;
 
 namespace Brackwold.Engine.Tests.Scenes;

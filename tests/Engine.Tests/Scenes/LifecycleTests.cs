@@ -13,7 +13,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void HooksRunInLifecycleOrder()
+    public void Hooks_run_in_lifecycle_order()
     {
         var log = new List<string>();
         var obj = World.CreateObject("a");
@@ -30,7 +30,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ObjectCreatedDuringUpdateStartsNextFrameAndDestroyedOneLeavesAtFrameEnd()
+    public void Object_created_during_update_starts_next_frame_and_destroyed_one_leaves_at_frame_end()
     {
         var log = new List<string>();
         var spawner = AddProbe(World.CreateObject("spawner"), log, "s");
@@ -53,7 +53,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InactiveObjectWakesOnFirstActivationAndStartsOnce()
+    public void Inactive_object_wakes_on_first_activation_and_starts_once()
     {
         var log = new List<string>();
         var obj = World.CreateObject("a", active: false);
@@ -70,7 +70,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DeactivatingParentDisablesComponentsBelowAndEndsTheirRoutines()
+    public void Deactivating_parent_disables_components_below_and_ends_their_routines()
     {
         var log = new List<string>();
         var parent = World.CreateObject("parent");
@@ -93,7 +93,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ReparentingUnderInactiveParentDeactivates()
+    public void Reparenting_under_inactive_parent_deactivates()
     {
         var log = new List<string>();
         var inactive = World.CreateObject("off", active: false);
@@ -105,7 +105,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DelayedDestroyWaitsForScaledTime()
+    public void Delayed_destroy_waits_for_scaled_time()
     {
         var obj = World.CreateObject("a");
         World.Destroy(obj, 0.5f);
@@ -116,7 +116,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyingParentDestroysChildrenAndRemovesFromScene()
+    public void Destroying_parent_destroys_children_and_removes_from_scene()
     {
         var log = new List<string>();
         var parent = World.CreateObject("p");
@@ -130,7 +130,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ComponentSearchCoversAncestorsAndDescendants()
+    public void Component_search_covers_ancestors_and_descendants()
     {
         var root = World.CreateObject("root");
         var mid = root.CreateChild("mid");
@@ -150,7 +150,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void TemplateWakesWholeHierarchyAndKnowsItsRootClass()
+    public void Template_wakes_whole_hierarchy_and_knows_its_root_class()
     {
         var order = new List<string>();
         var template = new Template<Marker>("Thing", root =>
@@ -171,7 +171,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ChangingTheSceneWhileDrawingThrows()
+    public void Changing_the_scene_while_drawing_throws()
     {
         World.BeginDraw();
         Assert.Throws<InvalidOperationException>(() => World.CreateObject("x"));

@@ -34,7 +34,7 @@ public class SceneManagerTests
         => Assert.Equal(name, SceneManager.NameFromPath(path));
 
     [Fact]
-    public void LoadAtOnceCompletesAtTheStartOfTheNextFrameAndReplacesScenes()
+    public void Load_at_once_completes_at_the_start_of_the_next_frame_and_replaces_scenes()
     {
         Scenes.LoadScene(0);
         Assert.Equal("Untitled", Scenes.ActiveScene.Name);
@@ -45,7 +45,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void BackgroundLoadTakesSeveralFramesWithRisingProgress()
+    public void Background_load_takes_several_frames_with_rising_progress()
     {
         Scenes.LoadScene("Start");
         _host.Step();
@@ -69,7 +69,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void HigherPriorityLoadsInFewerFrames()
+    public void Higher_priority_loads_in_fewer_frames()
     {
         int FramesAt(LoadPriority p)
         {
@@ -89,7 +89,7 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void UnloadKeepsObjectsThatSurviveSceneLoads()
+    public void Unload_keeps_objects_that_survive_scene_loads()
     {
         Scenes.LoadScene("Start");
         _host.Step();
@@ -113,6 +113,6 @@ public class SceneManagerTests
     }
 
     [Fact]
-    public void UnknownSceneNameIsAProgrammingError()
+    public void Unknown_scene_name_is_a_programming_error()
         => Assert.Throws<InvalidOperationException>(() => Scenes.LoadScene("Nowhere"));
 }

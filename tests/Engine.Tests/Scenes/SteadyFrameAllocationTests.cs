@@ -36,7 +36,7 @@ public class SteadyFrameAllocationTests
     }
 
     [Fact]
-    public void ASteadyFrameAllocatesNothing()
+    public void A_steady_frame_allocates_nothing()
     {
         var host = new HeadlessHost();
         for (var i = 0; i < 200; i++)

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brackwold.Engine.Tests.Scenes;
 
 public class TransformTests
@@ -10,7 +8,7 @@ public class TransformTests
         => Assert.True(Vector3.Distance(expected, actual) < eps, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void ChildFollowsParentPlacement()
+    public void Child_follows_parent_placement()
     {
         var parent = _world.CreateObject("p");
         var child = parent.CreateChild("c");
@@ -27,7 +25,7 @@ public class TransformTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ReparentingKeepsWorldOrLocalPlacement(bool keepWorld)
+    public void Reparenting_keeps_world_or_local_placement(bool keepWorld)
     {
         var parent = _world.CreateObject("p");
         parent.Transform.Position = new Vector3(5, 1, 0);
@@ -53,7 +51,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void LookRotationFacesTheDirectionWithUpKept()
+    public void Look_rotation_faces_the_direction_with_up_kept()
     {
         var q = Rotations.LookRotation(new Vector3(1, 0, 1));
         Near(Vector3.Normalize(new Vector3(1, 0, 1)), Vector3.Transform(Vector3.UnitZ, q));
@@ -61,7 +59,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void ParentingUnderOwnDescendantThrows()
+    public void Parenting_under_own_descendant_throws()
     {
         var a = _world.CreateObject("a");
         var b = a.CreateChild("b");
@@ -69,7 +67,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void SiblingIndexOrdersChildren()
+    public void Sibling_index_orders_children()
     {
         var p = _world.CreateObject("p");
         var a = p.CreateChild("a");

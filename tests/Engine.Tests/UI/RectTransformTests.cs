@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brackwold.Engine.Tests.UI;
 
 public class RectTransformTests

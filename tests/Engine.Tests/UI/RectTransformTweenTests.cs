@@ -1,11 +1,9 @@
-using System.Numerics;
-
 namespace Brackwold.Engine.Tests.UI;
 
 public class RectTransformTweenTests
 {
     [Fact]
-    public void AnchoredPositionAndSizeTweensReachTheirEndsAndAddUpWhenRelative()
+    public void Anchored_position_and_size_tweens_reach_their_ends_and_add_up_when_relative()
     {
         var host = new HeadlessHost();
         var root = host.World.CreateObject("root");

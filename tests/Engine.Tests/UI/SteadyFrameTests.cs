@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brackwold.Tests;
 
 namespace Brackwold.Engine.Tests.UI;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brackwold.Engine.Tests.UI;
 
 /// <summary>A headless world with a 540×960 screen and helpers to lay out UI in pixels.</summary>

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brackwold.Content;
 using Brackwold.Engine;
 using Brackwold.Game.Tests.Framework;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Battle;
 using Brackwold.Engine;
 using Brackwold.Logic;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brackwold.Logic;
 using static Brackwold.Game.Tests.Model.Fixture;
 

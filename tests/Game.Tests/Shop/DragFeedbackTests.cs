@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brackwold.Game.Tests.Framework;
 using Brackwold.UI;
 using Brackwold.View;

@@ -48,7 +48,7 @@ public static class BattleTemplates
     {
         ArgumentNullException.ThrowIfNull(library);
         var full = look == BattleLook.Full;
-        library.Register(new Template<global::Battle.UnitView>(UnitView, root => UnitViewTemplate.Build<global::Battle.UnitView>(root, healthBar: full)));
+        library.Register(new Template<Battle.UnitView>(UnitView, root => UnitViewTemplate.Build<Battle.UnitView>(root, healthBar: full)));
         foreach (var name in SkinNames) library.Register(full ? SkinTemplate(name) : BareSkinTemplate(name));
 
         library.Register(MeleeTemplates.Swing(MeleeSwing, MeleeTemplates.Sword, full));

@@ -26,7 +26,7 @@ public sealed class SkinProjectileAttackView : ProjectileAttackView
         }
     }
 
-    public override void Init(global::Battle.Unit unit)
+    public override void Init(Battle.Unit unit)
     {
         base.Init(unit);
         if (SpawnPositionTr != null || unit.View is not UnitView { Skin: { IsDestroyed: false } skin }) return;

@@ -93,12 +93,12 @@ public sealed class SandboxPlan
     public List<string> PlaceOn(Logic.SquadsGrid player, Logic.SquadsGrid enemy)
     {
         var refused = new List<string>();
-        Place(player, Player, global::Battle.UnitTeam.Player, "Player", refused);
-        Place(enemy, Enemy, global::Battle.UnitTeam.Enemy, "Enemy", refused);
+        Place(player, Player, Battle.UnitTeam.Player, "Player", refused);
+        Place(enemy, Enemy, Battle.UnitTeam.Enemy, "Enemy", refused);
         return refused;
     }
 
-    private static void Place(Logic.SquadsGrid grid, IReadOnlyList<SandboxSquad> squads, global::Battle.UnitTeam team, string side, List<string> refused)
+    private static void Place(Logic.SquadsGrid grid, IReadOnlyList<SandboxSquad> squads, Battle.UnitTeam team, string side, List<string> refused)
     {
         for (var i = 0; i < squads.Count; i++)
         {

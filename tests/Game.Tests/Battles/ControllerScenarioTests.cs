@@ -1,4 +1,3 @@
-using System.Numerics;
 using Battle;
 
 namespace Brackwold.Game.Tests.Battles;

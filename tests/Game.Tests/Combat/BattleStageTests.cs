@@ -1,11 +1,10 @@
-using System.Numerics;
 using Battle;
 using Brackwold.Logic;
 using Brackwold.Scenes.Combat;
 using Brackwold.View;
 using static Brackwold.Game.Tests.Model.Fixture;
 
-namespace Brackwold.Game.Tests.BattleLooks;
+namespace Brackwold.Game.Tests.Combat;
 
 /// <summary>The stage binds its grids through the game's grid views, so units stand where the game puts them.</summary>
 public class BattleStageTests

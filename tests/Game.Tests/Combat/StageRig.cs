@@ -1,10 +1,9 @@
-using System.Numerics;
 using Battle;
 using Brackwold.Content;
 using Brackwold.Engine;
 using Brackwold.Scenes.Combat;
 
-namespace Brackwold.Game.Tests.BattleLooks;
+namespace Brackwold.Game.Tests.Combat;
 
 /// <summary>A headless world readied for battle with the battle templates, units of the shipped content placed one by one.</summary>
 internal sealed class StageRig : IDisposable

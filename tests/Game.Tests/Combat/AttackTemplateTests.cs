@@ -1,10 +1,9 @@
-using System.Numerics;
 using Battle;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
 using Brackwold.Scenes.Combat;
 
-namespace Brackwold.Game.Tests.BattleLooks;
+namespace Brackwold.Game.Tests.Combat;
 
 /// <summary>The shipped attack views at work: the swing's blade, the archer's arrows, the tower's cannonballs.</summary>
 public class AttackTemplateTests

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Battle;
 using Brackwold.Game.Tests.Framework;
 using Brackwold.Scenes.Combat;

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brackwold.Engine.Tests.Tweening;
 
 /// <summary>A plain colour holder, as a sprite or image will be.</summary>

@@ -1,11 +1,10 @@
-using System.Numerics;
 using Battle;
 using Brackwold.Content;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
 using Brackwold.Scenes.Combat;
 
-namespace Brackwold.Game.Tests.BattleLooks;
+namespace Brackwold.Game.Tests.Combat;
 
 /// <summary>The templates the content names: registered, known to the content check, and built the way the views need them.</summary>
 public class BattleTemplateTests

@@ -1,0 +1,3 @@
+// Namespaces nearly every test here needs.
+global using System.Numerics;
+global using Xunit;
