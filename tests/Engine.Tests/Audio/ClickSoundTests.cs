@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brackwold.Engine.Tests.UI;
 
 namespace Brackwold.Engine.Tests.Audio;
