@@ -24,6 +24,7 @@ public static class GameStartup
         SceneBuildList.Register(world.Scenes, new GameSetup(game, app, content.Cheats));
         SceneLoader.CurrentWorld = world;
         GameSounds.Attach(world);
+        if (preferences is IStorageHealth health) SaveNotice.Build(world, health);
         world.Scenes.LoadScene(SceneBuildList.StartupIndex);
     }
 }

@@ -39,6 +39,8 @@ internal sealed class CountingPreferences : IPreferences
 
     public List<(string key, string value)> Writes { get; } = new();
 
+    public IReadOnlyCollection<string> Keys => _inner.Keys;
+
     public string? GetString(string key) => _inner.GetString(key);
     public bool HasKey(string key) => _inner.HasKey(key);
 

@@ -258,6 +258,60 @@ public sealed class ResourcesServiceTests : IDisposable
         Assert.Equal("""{"Name":"","Resources":[{"Id":"sessions","Value":1}]}""", _store.GetString(Key));
     }
 
+    private string[] Asides() => _store.Keys.Where(k => k.StartsWith(Key + ".corrupt-", StringComparison.Ordinal)).ToArray();
+
+    private const string Rest = """{"Id":"level","Value":4},{"Id":"wave","Value":2},{"Id":"sessions","Value":9}""";
+
+    public static TheoryData<string, string, double> PartlyReadable => new()
+    {
+        // why, stored record, the coins read back
+        { "coins as text", $$"""{"Name":"","Resources":[{"Id":"coin","Value":"57"},{{Rest}}]}""", 0 },
+        { "coins null", $$"""{"Name":"","Resources":[{"Id":"coin","Value":null},{{Rest}}]}""", 0 },
+        { "a number for the name", $$"""{"Name":5,"Resources":[{"Id":"coin","Value":57},{{Rest}}]}""", 57 },
+        { "a number for an id", $$"""{"Name":"","Resources":[{"Id":5,"Value":57},{{Rest}}]}""", 0 },
+        { "a lone surrogate id", $$"""{"Name":"","Resources":[{"Id":"\ud800","Value":57},{{Rest}}]}""", 0 },
+        { "an entry that is no object", $$"""{"Name":"","Resources":[3,{"Id":"coin","Value":57},"x",{{Rest}}]}""", 57 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PartlyReadable))]
+    public void A_wrong_typed_field_costs_only_its_entry_and_the_original_text_is_kept_aside(string why, string stored, double coins)
+    {
+        _store.SetString(Key, stored);
+
+        var service = Started();
+
+        Assert.True(coins == service.GetResourceValue(ResourcesService.CoinKey, 0), why);
+        Assert.Equal((4, 2, 10), (service.GetResourceValueInt(ResourcesService.LevelKey, 0), service.GetResourceValueInt(ResourcesService.WaveKey, 0), service.GetSessions()));
+        Assert.Equal(10, Stored("sessions"));
+        Assert.Equal(stored, _store.GetString(Assert.Single(Asides())));
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[]")]
+    [InlineData("""{"Resources":5}""")]
+    [InlineData("""{"Name":"","Resources":[{"Id":"coin",""")]
+    public void An_unreadable_record_is_kept_aside_before_it_is_replaced(string stored)
+    {
+        _store.SetString(Key, stored);
+
+        Started();
+
+        Assert.Equal(1, Stored("sessions"));
+        Assert.Equal(stored, _store.GetString(Assert.Single(Asides())));
+    }
+
+    [Fact]
+    public void A_sound_record_and_no_record_keep_nothing_aside()
+    {
+        Started();
+        Started();
+
+        Assert.Equal(2, Stored("sessions"));
+        Assert.Empty(Asides());
+    }
+
     [Fact]
     public void Missing_keys_keep_their_defaults_and_unknown_keys_are_ignored()
     {

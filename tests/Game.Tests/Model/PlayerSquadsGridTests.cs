@@ -141,6 +141,7 @@ public sealed class PlayerSquadsGridTests : IDisposable
         { "unknown keys are ignored", """{"Version":3,"Squads":[{"Rank":2,"Name":"A","Index":{"z":9,"y":1,"x":2}}],"Extra":{"Squads":[]}}""", true, ["A (2, 1)"] },
         { "numbers with a fraction are truncated", """{"Squads":[{"Name":"A","Index":{"x":2.0,"y":1.75}},{"Name":"A","Index":{"x":0e0,"y":-0.5}}]}""", true, ["A (2, 1)", "A (0, 0)"] },
         { "damaged elements cost only themselves", """{"Squads":[{"Name":"A","Index":{"x":0,"y":0}},{"Name":7},"A",null,{"Name":"W","Index":[1,1]},{"Name":"A","Index":{"x":"2","y":0}},{"Name":"A","Index":{"x":1e40,"y":0}},{"Name":"W","Index":{"x":1,"y":0.0}}]}""", false, ["A (0, 0)", "W (1, 0)"] },
+        { "a lone surrogate in a name costs only its squad", """{"Squads":[{"Name":"\ud800"},{"Name":"A\udc00"},{"Name":"A","Index":{"x":0,"y":0}}]}""", false, ["A (0, 0)"] },
         { "Squads of the wrong kind", """{"Squads":{"Name":"A"}}""", false, [] },
         { "not json", """Squads: A at 0,0""", false, [] },
         { "cut short", """{"Squads":[{"Name":"A","Index":{"x":0,""", false, [] },
@@ -168,6 +169,24 @@ public sealed class PlayerSquadsGridTests : IDisposable
         var again = new InspectablePlayerGrid(GameConfigOf());
         Assert.True(expected == again.Load(document), name);
         Assert.Equal(standing, again.Standing);
+    }
+
+    [Theory]
+    [InlineData("an unknown squad", """{"Squads":[{"Name":"A","Index":{"x":0,"y":0}},{"Name":"Gone","Index":{"x":2,"y":0}}]}""", true)]
+    [InlineData("a squad that no longer fits", """{"Squads":[{"Name":"A","Index":{"x":1,"y":1}}]}""", true)]
+    [InlineData("a damaged element", """{"Squads":[{"Name":"A","Index":{"x":0,"y":0}},{"Name":7}]}""", true)]
+    [InlineData("not a document", """{"Squads":[""", true)]
+    [InlineData("everything placed", """{"Squads":[{"Name":"A","Index":{"x":0,"y":0}},{"Name":"W","Index":{"x":1,"y":0}}]}""", false)]
+    [InlineData("an empty grid", """{"Squads":[]}""", false)]
+    public void A_document_of_which_anything_was_not_placed_is_kept_aside(string why, string document, bool keptAside)
+    {
+        _store.SetString(Key, document);
+
+        _ = NewGrid();
+
+        var asides = _store.Keys.Where(k => k.StartsWith(Key + ".corrupt-", StringComparison.Ordinal)).ToArray();
+        Assert.True(keptAside == (asides.Length == 1), why);
+        if (keptAside) Assert.Equal(document, _store.GetString(asides[0]));
     }
 
     [Fact]

@@ -52,8 +52,14 @@ public class ResourcesService : BaseService
         base.Init(callbackComplete);
         InjectService.Bind<ResourcesService>(this);
 
-        var loaded = SaveHelper.Load<UserData>(FILENAME);
-        loaded?.Normalise();
+        // What cannot be read whole is kept aside before the launch count below replaces it.
+        var text = SaveHelper.LoadText(FILENAME);
+        UserData? loaded = null;
+        if (!string.IsNullOrEmpty(text))
+        {
+            loaded = UserData.Read(text, out var complete);
+            if (loaded is null || !complete) SaveHelper.KeepAside(FILENAME, text);
+        }
         _userData = loaded ?? new UserData();
 
         // Saved by the launch count below.

@@ -1,3 +1,6 @@
+using System.Text.Json;
+using Brackwold.Engine;
+
 namespace tarnwick;
 
 /// <summary>
@@ -55,6 +58,51 @@ public class UserData
 
     /// <summary>The configured icon of <paramref name="id"/>, or null.</summary>
     public string? GetResourceSprite(string id) => FindConfig(id)?.Sprite is { Length: > 0 } sprite ? sprite : null;
+
+    /// <summary>
+    /// Reads a stored record; none when the text is not JSON or not an object. A wrong-typed
+    /// "Name" reads as empty and an entry that cannot be read (not an object, an "Id" that is not
+    /// text, a "Value" that is not a number) is left out, so that one bad field does not cost the
+    /// player every other value; <paramref name="complete"/> tells whether everything was read.
+    /// </summary>
+    public static UserData? Read(string json, out bool complete)
+    {
+        complete = false;
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json);
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return null;
+            var data = new UserData();
+            complete = true;
+            if (root.TryGetProperty(nameof(Name), out var name) && name.ValueKind != JsonValueKind.Null && !JsonText.TryGet(name, out data.Name))
+            {
+                data.Name = "";
+                complete = false;
+            }
+            if (!root.TryGetProperty(nameof(Resources), out var resources)) return data;
+            if (resources.ValueKind != JsonValueKind.Array)
+            {
+                complete = false;
+                return data;
+            }
+            foreach (var element in resources.EnumerateArray())
+            {
+                if (ResourceData.TryRead(element, out var entry)) data.Resources.Add(entry);
+                else complete = false;
+            }
+            return data;
+        }
+    }
 
     /// <summary>Repairs what a hand-edited or damaged text may hold: null lists, null entries, a null name.</summary>
     internal void Normalise()

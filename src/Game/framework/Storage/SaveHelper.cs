@@ -117,6 +117,22 @@ public static partial class SaveHelper
         SaveText(text, filename, needAddedPath, removeSpaces);
     }
 
+    /// <summary>
+    /// Keeps a stored text that is about to be replaced because it could not be read whole: it goes
+    /// under "&lt;filename&gt;.corrupt-&lt;UTC time&gt;" in the same store, so that nothing the player had
+    /// is gone. Returns the key it went under.
+    /// </summary>
+    public static string KeepAside(string filename, string text)
+    {
+        var store = Preferences;
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var key = $"{filename}.corrupt-{stamp}";
+        for (var n = 2; IsExists(key); n++)
+            key = $"{filename}.corrupt-{stamp}-{n}";
+        Store(key, text);
+        return key;
+    }
+
     private static void Store(string filename, string text)
     {
         var store = Preferences;

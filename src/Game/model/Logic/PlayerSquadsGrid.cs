@@ -40,19 +40,22 @@ public class PlayerSquadsGrid : SquadsGrid, ISaveUnit
     /// Places the stored squads in order, as new player squads; unknown names are skipped and
     /// squads that no longer fit are dropped. Each placement rewrites the store, so at the end it
     /// holds exactly what was placed. False when the text is not a document, or when some element
-    /// could not be read (the readable ones are placed all the same).
+    /// could not be read (the readable ones are placed all the same). A text of which anything was
+    /// not placed (unreadable, an unknown squad, a squad that no longer fits) is kept aside.
     /// </summary>
     public bool Load(string json)
     {
         var save = PlayerSquadsSave.Read(json, out var complete);
-        if (save is null) return false;
-        foreach (var squad in save.Squads)
+        var placedAll = save is not null;
+        foreach (var squad in save?.Squads ?? [])
         {
             var config = GetSquadConfig(squad.Name);
-            if (config is null) continue;
-            TryConnectSquadToIndex(AddSquad(config, UnitTeam.Player), squad.Index, UnitTeam.Player, true, false);
+            placedAll &= config is not null
+                && TryConnectSquadToIndex(AddSquad(config, UnitTeam.Player), squad.Index, UnitTeam.Player, true, false);
         }
-        return complete;
+        // The placements have rewritten the record: keep the text that held more.
+        if ((!complete || !placedAll) && !string.IsNullOrWhiteSpace(json)) SaveHelper.KeepAside(FILENAME, json);
+        return save is not null && complete;
     }
 
     /// <summary>The base rule; a success (placement or merge) is stored at once. A merge is stored twice: its upgrade, then the merge.</summary>

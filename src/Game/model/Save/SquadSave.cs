@@ -33,8 +33,7 @@ public class SquadSave
 
         if (element.TryGetProperty(nameof(Name), out var name) && name.ValueKind != JsonValueKind.Null)
         {
-            if (name.ValueKind != JsonValueKind.String) return false;
-            squad.Name = name.GetString() ?? "";
+            if (!JsonText.TryGet(name, out squad.Name)) return false;
         }
 
         if (element.TryGetProperty(nameof(Index), out var index) && index.ValueKind != JsonValueKind.Null)

@@ -1,0 +1,62 @@
+using Brackwold.Engine;
+using Brackwold.Scenes;
+
+namespace Brackwold.Game.Tests.Framework;
+
+public sealed class SaveNoticeTests
+{
+    private sealed class Health : IStorageHealth
+    {
+        private bool _failing;
+
+        public bool SavesFailing
+        {
+            get => _failing;
+            set
+            {
+                _failing = value;
+                OnSavesFailingChanged?.Invoke(value);
+            }
+        }
+
+        public event Action<bool>? OnSavesFailingChanged;
+
+        public bool Listened => OnSavesFailingChanged is not null;
+    }
+
+    [Fact]
+    public void Shows_while_saves_fail_and_survives_scene_changes()
+    {
+        var world = new World();
+        world.Scenes.AddToBuild("Scenes/A", s => s.CreateObject("a"));
+        world.Scenes.AddToBuild("Scenes/B", s => s.CreateObject("b"));
+        var health = new Health();
+        var notice = SaveNotice.Build(world, health);
+        Assert.False(notice.Showing);
+
+        health.SavesFailing = true;
+        world.Scenes.LoadScene(0);
+        world.Step(1f / 60f);
+        world.Scenes.LoadScene(1);
+        world.Step(1f / 60f);
+        Assert.True(notice.Showing);
+        Assert.False(notice.IsDestroyed);
+
+        health.SavesFailing = false;
+        Assert.False(notice.Showing);
+    }
+
+    [Fact]
+    public void A_store_already_failing_shows_it_at_once_and_a_destroyed_notice_lets_go()
+    {
+        var world = new World();
+        var health = new Health { SavesFailing = true };
+
+        var notice = SaveNotice.Build(world, health);
+        Assert.True(notice.Showing);
+
+        world.Destroy(notice.GameObject);
+        world.Step(1f / 60f);
+        Assert.False(health.Listened);
+    }
+}
