@@ -26,6 +26,6 @@ public sealed class FrameTimes
         return sorted[Math.Clamp(rank, 0, sorted.Length - 1)];
     }
 
-    public string Summary() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
-        $"frame times over {Count} frames: median {Percentile(0.5):0.00} ms, 95th percentile {Percentile(0.95):0.00} ms");
+    public string Summary(string what = "frame times") => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"{what} over {Count} frames: median {Percentile(0.5):0.00} ms, 95th percentile {Percentile(0.95):0.00} ms");
 }

@@ -21,6 +21,12 @@ internal sealed class WindowLoop
         _placement = new WindowPlacement(settings, options);
     }
 
+    /// <summary>The GL renderer of the window, once open (null when unknown).</summary>
+    public string? Renderer { get; private set; }
+
+    /// <summary>Whether the window was asked for multisampling (not on a software renderer).</summary>
+    public bool Multisampled { get; private set; } = true;
+
     public int Run(IFrameDriver driver)
     {
         using (var probe = DisplayProbe.Check())
@@ -35,6 +41,16 @@ internal sealed class WindowLoop
             SetConfigFlags(flags);
             var (width, height) = _placement.InitialSize();
             InitWindow(width, height, WindowTitle);
+            Renderer = IsWindowReady() ? GraphicsDriver.Renderer() : null;
+            if (GraphicsDriver.IsSoftware(Renderer))
+            {
+                // The hint takes effect only when the window is made: open it again without it,
+                // while the probe still holds the display so that the X server does not reset.
+                CloseWindow();
+                SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
+                InitWindow(width, height, WindowTitle);
+                Multisampled = false;
+            }
         }
         if (!IsWindowReady())
             return NoWindow("Raylib could not open it");
@@ -60,6 +76,8 @@ internal sealed class WindowLoop
         var exitCode = ExitCodes.Ok;
 
         var times = _options.FrameTimes ? new FrameTimes() : null;
+        // The CPU side of drawing (walking the scenes, building the batches), apart from presenting.
+        var drawing = _options.FrameTimes ? new FrameTimes() : null;
         // Captured and measured runs take exactly one step a frame, so frame N is the same moment on any machine.
         var clock = limit is null && !_options.FrameTimes ? new FixedStepClock() : null;
         driver.Start(GetScreenWidth(), GetScreenHeight());
@@ -76,7 +94,9 @@ internal sealed class WindowLoop
                 var last = frame == limit;
 
                 BeginDrawing();
+                drawing?.BeginFrame();
                 driver.Draw();
+                drawing?.EndFrame();
                 if (last && screenshot is not null)
                     exitCode = Save(screenshot);
                 EndDrawing();
@@ -90,7 +110,12 @@ internal sealed class WindowLoop
         {
             driver.Stop();
         }
-        if (times != null) Console.WriteLine(times.Summary());
+        if (times != null && drawing != null)
+        {
+            Console.WriteLine(times.Summary());
+            Console.WriteLine(drawing.Summary("drawing on the CPU"));
+            Console.WriteLine($"renderer: {Renderer ?? "unknown"}, multisampling {(Multisampled ? "on" : "off")}");
+        }
         return exitCode;
     }
 
