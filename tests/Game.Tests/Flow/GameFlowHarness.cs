@@ -96,6 +96,17 @@ internal sealed class GameFlowHarness
         return squad;
     }
 
+    /// <summary>Every unit of that side still alive in the game scene.</summary>
+    public List<Battle.Unit> Alive(Battle.UnitTeam team)
+        => View.SceneSearch.FindAll<Battle.UnitView>(World).Select(v => v.Unit).OfType<Battle.Unit>()
+            .Where(u => u.IsAlive && u.Team == team).ToList();
+
+    /// <summary>Ends the fight for one side at once: every unit of it is struck down.</summary>
+    public void StrikeDown(Battle.UnitTeam team)
+    {
+        foreach (var unit in Alive(team)) unit.SetDamageAll();
+    }
+
     public Logic.PlayerSquadsGrid PlayerGrid => Launcher!._squadsGridPlayer!.SquadsGrid as Logic.PlayerSquadsGrid
         ?? throw new InvalidOperationException("the player's grid view is not bound");
 

@@ -71,11 +71,16 @@ public sealed partial class UIService : Component
     /// <summary>The live main screen of the class, or none (for code that needs the instance itself).</summary>
     internal T? GetLive<T>() where T : BaseUI => FindLive(typeof(T).Name) as T;
 
-    /// <summary>The live main screen whose class is named <paramref name="className"/>, matched through its template as every look-up is.</summary>
+    /// <summary>
+    /// The live main screen whose class is named <paramref name="className"/>. Looked up among the
+    /// live screens themselves, not through the configuration: a screen shown before
+    /// <see cref="SetMenusData"/> dropped its template can still be hidden and asked about.
+    /// </summary>
     private BaseUI? FindLive(string className)
     {
-        var template = GetTemplate(className, false);
-        return template != null ? _uisMap.GetValueOrDefault(template.RootComponentType) : null;
+        for (var i = 0; i < _uisInOrder.Count; i++)
+            if (_uisInOrder[i].GetType().Name == className) return _uisInOrder[i];
+        return null;
     }
 
     private Template? GetTemplate(string? className, bool isLinkUI) => uIsConfig?.GetTemplate(className, isLinkUI);

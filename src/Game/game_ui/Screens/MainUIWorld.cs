@@ -15,6 +15,9 @@ public class MainUIWorld : Component
     internal Button? _startBtn;
     internal UIGroup? _group;
 
+    /// <summary>The screen element that takes the panel's presses (the pointer hits screen elements only); on while the panel is shown.</summary>
+    internal GameObject? _proxy;
+
     [InjectField] internal GameService? _gameService;
 
     private readonly Action _onClickStart;
@@ -26,7 +29,12 @@ public class MainUIWorld : Component
 
     protected override void Awake() => SetInput(false);
 
-    protected override void Start() => InjectService.BindFields(this);
+    protected override void Start()
+    {
+        InjectService.BindFields(this);
+        // Built after the panel; hidden until the panel shows.
+        _proxy?.SetActive(IsShown);
+    }
 
     protected override void OnEnable()
     {
@@ -69,6 +77,7 @@ public class MainUIWorld : Component
 
     private void SetInput(bool takesInput)
     {
+        _proxy?.SetActive(takesInput);
         if (_group == null) return;
         _group.Interactable = takesInput;
         _group.BlocksRaycasts = takesInput;

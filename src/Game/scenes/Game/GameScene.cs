@@ -46,7 +46,8 @@ public static class GameScene
         var enemyGrid = GameViewTemplates.BuildGridView(scene.CreateObject("EnemyGrid"));
         var startPanel = MainUIWorldTemplate.Build(scene.CreateObject("MainUIWorld"), StartPanelPosition);
 
-        BuildScreens(scene);
+        var screens = BuildScreens(scene);
+        AddStartPanelProxy(screens.GameObject, startPanel);
 
         // Last, so that every view it binds exists when it starts.
         var launcher = scene.CreateObject(LauncherName).AddComponent<GameLauncher>();
@@ -54,6 +55,23 @@ public static class GameScene
         launcher._squadsGridEnemy = enemyGrid;
         launcher._mainUIWorld = startPanel;
         launcher._followCamera = camera;
+    }
+
+    // The start panel lies in the world; its presses come through a screen element kept over it,
+    // beneath every screen, so that a screen in front of the panel still takes the press.
+    private static void AddStartPanelProxy(GameObject ui, UI.MainUIWorld panel)
+    {
+        var rect = ui.CreateChild("StartPanelProxy").AddComponent<RectTransform>();
+        rect.Transform.SetAsFirstSibling();
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Color = Color.Clear;
+        var button = rect.GameObject.AddComponent<Button>();
+        button.TargetGraphic = null;
+        button.OnClick.AddListener(panel.OnClickStart);
+        var proxy = rect.GameObject.AddComponent<UI.ScreenProxy>();
+        proxy._target = panel._startBtn!.GetComponent<RectTransform>();
+        // Pressed only while the panel may start the fight.
+        panel._proxy = rect.GameObject;
     }
 
     private static UIService BuildScreens(Scene scene)

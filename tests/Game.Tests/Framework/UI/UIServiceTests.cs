@@ -285,4 +285,23 @@ public sealed class UIServiceTests : IDisposable
         Assert.False(UIService.IsShow<AlphaUI>());
         Assert.True(UIService.IsShow<BetaUI>());
     }
+
+    [Fact]
+    public void A_screen_shown_before_SetMenusData_dropped_its_template_can_still_be_hidden()
+    {
+        _f.Configure([_f.Screen<AlphaUI>(animated: false)]);
+        UIService.Show<AlphaUI>();
+        var alpha = _f.Live<AlphaUI>();
+        UIService.SetMenusData(new UIsConfig(null, [_f.Screen<BetaUI>(animated: false)]));
+        _f.Log.Clear();
+        _f.Events.Clear();
+
+        Assert.True(UIService.IsShow<AlphaUI>());
+        UIService.Hide(alpha);
+
+        Assert.False(alpha.IsShow);
+        Assert.Equal(["HideStart AlphaUI", "HideComplete AlphaUI"], _f.Log);
+        Assert.Equal(["OnHideUI AlphaUI"], _f.Events);
+        Assert.False(UIService.IsShow<AlphaUI>());
+    }
 }
