@@ -11,7 +11,7 @@ namespace Brackwold.Engine;
 /// a template would be. Disabling the animator or its object stops it; re-enabling starts again
 /// from the default states with default parameters unless <see cref="KeepStateOnDisable"/>.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, ISteppedComponent
 {
     private readonly Dictionary<string, Transform?> _bindings = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, Transform?[]> _clipBindings = new();
@@ -23,6 +23,14 @@ public sealed class Animator : Component
     private bool _enabledBefore;
 
     internal int SystemIndex = -1;
+
+    int ISteppedComponent.SystemIndex
+    {
+        get => SystemIndex;
+        set => SystemIndex = value;
+    }
+
+    void ISteppedComponent.Step(FrameClock clock) => Step(clock);
 
     /// <summary>The state machine played; setting it starts every layer in its default state with default parameters.</summary>
     public AnimatorController? Controller

@@ -11,7 +11,7 @@ namespace Brackwold.Engine;
 /// Deactivating the object stops the effect and clears its particles; activating it plays it
 /// again when <see cref="PlayOnAwake"/>. Play and Stop act on active effects of the subtree.
 /// </summary>
-public sealed class ParticleEffect : Component
+public sealed class ParticleEffect : Component, ISteppedComponent
 {
     private Emitter _emitter = new();
     private Particle[] _particles = [];
@@ -23,6 +23,14 @@ public sealed class ParticleEffect : Component
     private float _rateCarry;
 
     internal int SystemIndex = -1;
+
+    int ISteppedComponent.SystemIndex
+    {
+        get => SystemIndex;
+        set => SystemIndex = value;
+    }
+
+    void ISteppedComponent.Step(FrameClock clock) => Step(clock);
 
     /// <summary>Whether the effect plays by itself each time it becomes active.</summary>
     public bool PlayOnAwake { get; set; } = true;

@@ -11,7 +11,9 @@ namespace tarnwick;
 /// </summary>
 public static class InjectService
 {
+#pragma warning disable IDE1006 // the game's own names for these fields
     private static readonly Dictionary<Type, object> _objectsMap = new();
+#pragma warning restore IDE1006
     // The marked fields of each class never change while the program runs.
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> MarkedFields = new();
     private static Action? _onBindAction;

@@ -33,15 +33,19 @@ public class SceneLoader : Component
     /// <summary>Editor setting: the background-loading priority while the target scene loads.</summary>
     internal LoadPriority _loadThreadPriority = LoadPriority.Normal;
 
+#pragma warning disable IDE1006 // the game's own names for these fields
     private SceneOperation? operation;
     private float lastProgress;
+#pragma warning restore IDE1006
     private Routine? _fade;
     private float _curtainAlpha;
     private int _transition;
     private bool _finished;
 
+#pragma warning disable IDE1006 // the game's own names for these fields
     private static string? sceneToLoad1;
     private static string? sceneToLoad2;
+#pragma warning restore IDE1006
     private static ParamTable? _data;
     private static bool _transitionRunning;
     private static int _transitionCount;

@@ -1,3 +1,4 @@
+using System.Collections;
 using Brackwold.Engine;
 
 namespace tarnwick;
@@ -24,7 +25,10 @@ public class BaseUI : Component
 
     private Animator? _animation;
     private UIGroup? _group;
+    private Routine? _hideLater;
+#pragma warning disable IDE1006 // the game's own names for these fields
     private List<BaseUI>? linkUIs;
+#pragma warning restore IDE1006
 
     public bool IsShow { get; private set; }
 
@@ -120,6 +124,19 @@ public class BaseUI : Component
         var link = UIService.GetLinkUI(template);
         // A link template missing from the configuration yields no screen.
         if (link != null) linkUIs.Add(link);
+    }
+
+    /// <summary>Hides the screen after <paramref name="seconds"/> of scaled time; asked again, the wait starts over.</summary>
+    protected void HideAfter(float seconds)
+    {
+        StopRoutine(_hideLater);
+        _hideLater = StartRoutine(HideLater(seconds));
+    }
+
+    private IEnumerator HideLater(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        UIService.Hide(this);
     }
 
     protected static void AddedListenerToButton(Button? button, Action action)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Brackwold.Engine;
 using tarnwick;
 
@@ -12,8 +11,6 @@ public class AlertUI : BaseUI
 
     internal TextLabel? _messageText;
 
-    private Routine? _hide;
-
     public override void SetData(ParamTable? data)
     {
         if (data != null && data.TryGet<string>(TextKey, out var text) && _messageText != null) _messageText.Value = text;
@@ -22,13 +19,6 @@ public class AlertUI : BaseUI
     protected override void ShowComplete()
     {
         // A second alert within the time starts the wait again.
-        StopRoutine(_hide);
-        _hide = StartRoutine(HideLater());
-    }
-
-    private IEnumerator HideLater()
-    {
-        yield return Wait.Seconds(ShowSeconds);
-        UIService.Hide(this);
+        HideAfter(ShowSeconds);
     }
 }

@@ -1,5 +1,3 @@
-using System.Collections;
-using Brackwold.Engine;
 using tarnwick;
 
 namespace Brackwold.UI;
@@ -12,8 +10,6 @@ public class RewardCoinsUI : BaseUI
 
     internal TextWithIcon? _rewardText;
 
-    private Routine? _hide;
-
     public override void SetData(ParamTable? data)
     {
         if (data != null && data.TryGet<int>(CoinsKey, out var coins)) _rewardText?.SetText($"+{coins}");
@@ -21,13 +17,6 @@ public class RewardCoinsUI : BaseUI
 
     protected override void ShowComplete()
     {
-        StopRoutine(_hide);
-        _hide = StartRoutine(HideLater());
-    }
-
-    private IEnumerator HideLater()
-    {
-        yield return Wait.Seconds(ShowSeconds);
-        UIService.Hide(this);
+        HideAfter(ShowSeconds);
     }
 }
