@@ -1,3 +1,4 @@
+using System.Globalization;
 using Brackwold.Autoplay;
 using Spectre.Console;
 
@@ -56,7 +57,11 @@ public static class AutoplayCommand
         public void Started(int levels) => output.WriteLine($"autoplay: {levels} levels");
 
         public void Fighting(int level, string levelName, int wave, int waves, int attempt)
-            => output.WriteLine($"level {level + 1} {levelName}, try {attempt}, wave {wave + 1}/{waves}");
+            => output.Write($"level {level + 1} {levelName}, try {attempt}, wave {wave + 1}/{waves}: ");
+
+        public void Fought(WaveRecord fight)
+            => output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{(fight.TimedOut ? "undecided" : fight.Won ? "won" : "lost")} after {fight.FightSeconds:0.0} s, {fight.CoinsSpent} of {fight.CoinsBefore} coins spent, {fight.Merges} merges, {fight.Squads} squads"));
 
         public void LevelDone(LevelRecord record)
             => output.WriteLine($"level {record.Level} {(record.Won ? "won" : "lost")} after {record.Tries} tries");
@@ -74,6 +79,10 @@ public static class AutoplayCommand
             if (_task is null) return;
             _task.Description = Markup.Escape($"level {level + 1} {levelName} try {attempt} wave {wave + 1}/{waves}");
             _task.Value = level + (double)wave / Math.Max(1, waves);
+        }
+
+        public void Fought(WaveRecord fight)
+        {
         }
 
         public void LevelDone(LevelRecord record)

@@ -46,7 +46,9 @@ public static class ProceduralSprites
             new("star", S, S, Vector4.Zero, RankStar),
             new("health_bar_bg", 64, 24, new Vector4(12), HealthBarBackground),
             new("health_bar_fill", 64, 24, new Vector4(6), HealthBarFill),
-            new("cell_tile", S, S, new Vector4(32), CellTile),
+            new("cell_tile", S, S, new Vector4(32), c => CellTile(c, Rgb(0xf4, 0xf5, 0xf7), Rgb(0xdc, 0xdf, 0xe4), Rgb(0x9c, 0xa3, 0xad))),
+            new("cell_tile_sand", S, S, new Vector4(32), c => CellTile(c, Rgb(0xfb, 0xee, 0xd2), Rgb(0xee, 0xd8, 0xae), Rgb(0xb8, 0x94, 0x62))),
+            new("cell_tile_snow", S, S, new Vector4(32), c => CellTile(c, Rgb(0xe4, 0xf1, 0xfb), Rgb(0xc6, 0xdc, 0xee), Rgb(0x7f, 0x9c, 0xbc))),
             new("cell_border", S, S, new Vector4(32), c => c.Fill(Outline(RoundedRect(Center(S), new Vector2(58), 16), 3.5f), Color.White)),
             new(BlobShadow, S, S, Vector4.Zero, c => c.Fill(Circle(Center(S), 38f), new Color(0, 0, 0, 1f), 24f)),
             new("cloud", 256, 128, Vector4.Zero, Cloud),
@@ -220,7 +222,8 @@ public static class ProceduralSprites
         c.Fill(Intersect(Grow(bar, -1.5f), p => p.Y - 8), Color.White.WithAlpha(0.45f));
     }
 
-    private static void CellTile(SpriteCanvas c)
+    /// <summary>A bevelled tile: its face from <paramref name="top"/> to <paramref name="bottom"/>, its rim shaded to <paramref name="rim"/>.</summary>
+    private static void CellTile(SpriteCanvas c, Color top, Color bottom, Color rim)
     {
         var center = Center(S);
         var tile = RoundedRect(center, new Vector2(58), 16);
@@ -229,9 +232,9 @@ public static class ProceduralSprites
         {
             // The bevel: lit from the top left, shaded to the bottom right.
             var k = Math.Clamp(Vector2.Dot(p - center, new Vector2(0.7071f)) / 60f, -1f, 1f);
-            return Color.Lerp(Color.White, Rgb(0x9c, 0xa3, 0xad), (k + 1f) * 0.5f);
+            return Color.Lerp(Color.White, rim, (k + 1f) * 0.5f);
         });
-        c.Fill(face, Vertical(Rgb(0xf4, 0xf5, 0xf7), Rgb(0xdc, 0xdf, 0xe4), 10, 118), 1.2f);
+        c.Fill(face, Vertical(top, bottom, 10, 118), 1.2f);
     }
 
     private static void Cloud(SpriteCanvas c)

@@ -111,19 +111,20 @@ public sealed class BotPlayer
         return false;
     }
 
+    /// <summary>Rerolls when no card on the strip can be bought and placed (or merged), while a coin for it leaves a card affordable.</summary>
     private bool TryReroll(ShopVisit shop, ShopTally tally)
     {
-        if (shop.RerollsLeft <= 0 || shop.Cards.Any(c => c is not null && _game.IsAvailableBuySquad(c))) return false;
-        // Only worth a coin when some card of the pool would be affordable afterwards.
+        if (shop.RerollsLeft <= 0 || shop.Cards.Any(c => c is not null && _game.IsAvailableBuySquad(c) && CanTake(c))) return false;
         var cheapest = shop.Offers.Select(s => s.Price).DefaultIfEmpty(int.MaxValue).Min();
-        if (Coins - ShopVisit.RerollPrice < cheapest) return false;
-        // The reroll button takes its price from the coins before it deals again.
-        _resources.ChangeResource(ResourcesService.CoinKey, -ShopVisit.RerollPrice, null);
-        shop.Reroll();
+        if (Coins - ShopDeal.RerollPrice < cheapest) return false;
+        if (!shop.Reroll(_resources)) return false;
         tally.Rerolls++;
-        tally.CoinsSpent += ShopVisit.RerollPrice;
+        tally.CoinsSpent += ShopDeal.RerollPrice;
         return true;
     }
+
+    private bool CanTake(SquadConfig card)
+        => Partner(card) is { } partner && Fits(card.UpgradeSquad!, partner.Index, [partner]) || FindSpot(card, null) is not null;
 
     /// <summary>Sells the cheapest squad without a partner that costs less than the card, when that frees room for it.</summary>
     private bool SellFor(SquadConfig card, ShopTally tally)

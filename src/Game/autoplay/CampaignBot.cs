@@ -156,8 +156,10 @@ public sealed class CampaignBot : IDisposable
             _progress?.Fighting(level, config.Name, wave, config.Waves.Count, attempt);
             var (outcome, seconds) = Fight();
             var won = outcome is GameState.WinWave or GameState.WinLevel;
-            fights.Add(new WaveRecord(level + 1, wave + 1, attempt, won, seconds, outcome is null, coinsBefore,
-                tally.CoinsSpent, tally.Merges, tally.Sales, tally.Rerolls, _onGrid.Count));
+            var record = new WaveRecord(level + 1, wave + 1, attempt, won, seconds, outcome is null, coinsBefore,
+                tally.CoinsSpent, tally.Merges, tally.Sales, tally.Rerolls, _onGrid.Count);
+            fights.Add(record);
+            _progress?.Fought(record);
             if (outcome != GameState.WinWave) return outcome == GameState.WinLevel;
             _game.GoToNextWave();
             FinishReload();

@@ -3,51 +3,40 @@ using tarnwick;
 namespace Brackwold.Autoplay;
 
 /// <summary>
-/// The shop as the merge screen runs it for one visit, without the screen: the level's offer list
-/// is shuffled and <see cref="CardsPerDeal"/> cards are drawn from it with repetition; two rerolls
-/// at one coin each deal again. The caller pays for a reroll before asking for it.
+/// One visit of the shop as the merge screen runs it, without the screen: the strip of cards the
+/// shop's own dealing rules (<see cref="ShopDeal"/>) give, and the rerolls they allow.
 /// </summary>
 public sealed class ShopVisit
 {
+    /// <summary>Cards in one deal, as many as the merge screen shows.</summary>
     public const int CardsPerDeal = 3;
-    public const int RerollsPerVisit = 2;
-    public const int RerollPrice = 1;
 
-    private readonly List<SquadConfig> _offers;
-    private readonly List<SquadConfig?> _cards = new();
+    private readonly ShopDeal _deal = new();
+    private readonly List<SquadConfig?> _cards;
 
     /// <summary>Opens the shop with its first deal (which uses no reroll).</summary>
     public ShopVisit(IEnumerable<SquadConfig> offers)
     {
-        _offers = offers?.ToList() ?? throw new ArgumentNullException(nameof(offers));
-        RerollsLeft = RerollsPerVisit + 1;
-        Deal();
+        _cards = _deal.Open(offers, CardsPerDeal);
     }
 
     /// <summary>The level's offer list, in the order of the last shuffle.</summary>
-    public IReadOnlyList<SquadConfig> Offers => _offers;
+    public IList<SquadConfig> Offers => _deal.Offer;
 
     /// <summary>The cards still on the strip, left to right.</summary>
     public IReadOnlyList<SquadConfig?> Cards => _cards;
 
-    public int RerollsLeft { get; private set; }
+    public int RerollsLeft => _deal.RerollsLeft;
 
-    /// <summary>Deals the strip again; false once both rerolls are used.</summary>
-    public bool Reroll()
+    /// <summary>Pays the reroll from the coins and deals again, as the reroll button does; false when refused.</summary>
+    public bool Reroll(ResourcesService resources)
     {
-        if (RerollsLeft <= 0) return false;
-        Deal();
+        if (_deal.TryReroll(resources, CardsPerDeal) is not { } cards) return false;
+        _cards.Clear();
+        _cards.AddRange(cards);
         return true;
     }
 
     /// <summary>A bought card leaves the strip.</summary>
     public void Take(int card) => _cards.RemoveAt(card);
-
-    private void Deal()
-    {
-        RerollsLeft--;
-        _offers.Shuffle();
-        _cards.Clear();
-        for (var i = 0; i < CardsPerDeal; i++) _cards.Add(_offers.GetRandom());
-    }
 }

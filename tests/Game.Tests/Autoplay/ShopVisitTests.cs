@@ -1,7 +1,8 @@
 using Brackwold.Autoplay;
 using Brackwold.Engine;
 using Brackwold.Game.Tests.Framework;
-using static Brackwold.Game.Tests.Model.Fixture;
+using Brackwold.Game.Tests.Shop;
+using static Brackwold.Game.Tests.Shop.ShopSquads;
 
 namespace Brackwold.Game.Tests.Autoplay;
 
@@ -9,52 +10,25 @@ namespace Brackwold.Game.Tests.Autoplay;
 public class ShopVisitTests
 {
     [Fact]
-    public void Deals_three_cards_with_repetition_and_allows_exactly_two_rerolls()
+    public void The_bot_sees_the_cards_the_shop_screen_deals_and_its_rerolls_replace_the_strip()
     {
-        SharedRandom.Seed(4);
-        try
-        {
-            var only = SquadConfigOf("Only");
-            var shop = new ShopVisit([only]);
-            Assert.Equal([only, only, only], shop.Cards);
+        SquadConfig[] offer = [Sw, Ar, Pair, Sw2];
+        using var rig = new ShopRig(coins: 1, offers: offer);
+        SharedRandom.Seed(8);
+        rig.Shop.Init(rig.Game, offer);
+        var shown = rig.Cards.Select(c => c.Config).ToList();
+        SharedRandom.Seed(8);
+        var visit = new ShopVisit(offer);
+        SharedRandom.Unseed();
 
-            Assert.Equal(2, shop.RerollsLeft);
-            Assert.True(shop.Reroll());
-            Assert.True(shop.Reroll());
-            Assert.False(shop.Reroll());
-            Assert.Equal(0, shop.RerollsLeft);
+        Assert.Equal(shown, visit.Cards);
+        visit.Take(1);
+        Assert.Equal([shown[0], shown[2]], visit.Cards);
 
-            shop.Take(1);
-            Assert.Equal(2, shop.Cards.Count);
-        }
-        finally
-        {
-            SharedRandom.Unseed();
-        }
-    }
-
-    [Fact]
-    public void An_empty_offer_list_deals_hidden_cards()
-    {
-        var shop = new ShopVisit([]);
-        Assert.Equal(ShopVisit.CardsPerDeal, shop.Cards.Count);
-        Assert.All(shop.Cards, Assert.Null);
-    }
-
-    [Fact]
-    public void Every_squad_of_the_offer_list_turns_up_over_many_deals()
-    {
-        SharedRandom.Seed(9);
-        try
-        {
-            var offers = new[] { SquadConfigOf("A"), SquadConfigOf("B"), SquadConfigOf("C"), SquadConfigOf("D") };
-            var seen = new HashSet<SquadConfig>();
-            for (var i = 0; i < 40; i++) seen.UnionWith(new ShopVisit(offers).Cards!);
-            Assert.Equal(offers.Length, seen.Count);
-        }
-        finally
-        {
-            SharedRandom.Unseed();
-        }
+        Assert.True(visit.Reroll(rig.Resources));
+        Assert.Equal(ShopVisit.CardsPerDeal, visit.Cards.Count);
+        Assert.Equal(0, rig.Coins);
+        Assert.False(visit.Reroll(rig.Resources), "no coin left for the second reroll");
+        Assert.Equal(1, visit.RerollsLeft);
     }
 }

@@ -99,7 +99,7 @@ public class BrokenContentTests
         ["unit damage changed without its squads"] = new(f => f.EditAsset(Units, "Units", "Ogre", a => a["Params"]!["Damage"] = 1000),
             "squads.json: asset \"Ogres2\", field Params.Damage: shows Damage 90 but its units have 2000 together"),
         ["asset without name"] = new(f => f.Edit(Locations, r => r["Locations"]!.AsArray().Add(new JsonObject { ["Template"] = "T", ["TileSprite"] = "S" })),
-            "locations.json: field Locations[1].Name: missing: every asset needs a name"),
+            "locations.json: field Locations[3].Name: missing: every asset needs a name"),
         ["ragged grid rows"] = new(f => f.EditAsset(Grids, "Grids", "PlayerGrid", a => a["Rows"]![2] = "FFFF"),
             "grids.json: asset \"PlayerGrid\", field Rows[2]: has 4 cells, row 0 has 5"),
         ["unknown cell"] = new(f => f.EditAsset(Grids, "Grids", "PlayerGrid", a => a["Rows"]![1] = "FFXFF"),
@@ -162,14 +162,24 @@ public class BrokenContentTests
     public void Known_template_and_sprite_names_are_checked_only_when_given()
     {
         using var folder = new ContentFolder();
-        var templates = new HashSet<string> { "SwordsmanSkin", "ArcherSkin", "ShieldBearerSkin", "TowerSkin", "MeleeSwing", "ShieldBash", "OgreSmash", "ArrowShot", "TowerShot" };
-        var sprites = new HashSet<string> { "SwordsmanIcon", "ArcherIcon", "ShieldBearerIcon", "OgreIcon", "TowerIcon" };
+        var templates = new HashSet<string>
+        {
+            "SwordsmanSkin", "ArcherSkin", "ShieldBearerSkin", "TowerSkin", "MeleeSwing", "ShieldBash", "OgreSmash", "ArrowShot", "TowerShot",
+            "SpearmanSkin", "MageSkin", "CatapultSkin", "GiantSkin", "SpearThrust", "GiantSlam", "MageBolt", "CatapultShot", "DunesScenery", "SnowfieldScenery",
+        };
+        var sprites = new HashSet<string>
+        {
+            "SwordsmanIcon", "ArcherIcon", "ShieldBearerIcon", "OgreIcon", "TowerIcon", "SpearmanIcon", "MageIcon", "CatapultIcon", "GiantIcon",
+            "cell_tile_sand", "cell_tile_snow",
+        };
 
         var lines = folder.Load(new ContentOptions { KnownTemplates = templates, KnownSprites = sprites }).Problems.Select(p => p.ToString()).ToArray();
 
         Assert.Equal(new[]
         {
             "units.json: asset \"Ogre\", field SkinTemplate: unknown template \"OgreSkin\"",
+            "units.json: asset \"Ogre2\", field SkinTemplate: unknown template \"OgreSkin\"",
+            "units.json: asset \"Ogre3\", field SkinTemplate: unknown template \"OgreSkin\"",
             "locations.json: asset \"Meadow\", field Template: unknown template \"MeadowScenery\"",
             "locations.json: asset \"Meadow\", field TileSprite: unknown sprite \"cell_tile\"",
         }, lines);

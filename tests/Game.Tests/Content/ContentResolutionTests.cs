@@ -25,7 +25,7 @@ public class ContentResolutionTests
         Assert.Same(set.Get<WaveConfig>("Level1.Wave2"), level1.Waves[1]);
         Assert.Same(set.Get<LocationConfig>("Meadow"), level1.Waves[0].Location);
 
-        var swordsman = set.Get<UnitConfig>("Swordsman")!;
+        var swordsman = set.Get<UnitConfig>("Swordsman2")!;
         Assert.All(swordsmen2.Units, p => Assert.Same(swordsman, p.Unit));
         Assert.Same(set.Get<EntityGridConfig>("Footprint1x1"), swordsman.Grid);
         Assert.Same(set.Get<DeadActionConfig>("Die"), set.Get<UnitConfig>("Archer")!.Actions.Actions[0]);

@@ -11,8 +11,8 @@ public class ShippedContentTests
     {
         Assert.True(Shipped.Problems.Count == 0, string.Join(Environment.NewLine, Shipped.Problems));
         var game = Shipped.ThrowIfInvalid();
-        Assert.Equal(3, game.Levels.Count);
-        Assert.All(game.Levels, l => Assert.InRange(l.Waves.Count, 3, 4));
+        Assert.Equal(12, game.Levels.Count);
+        Assert.All(game.Levels, l => Assert.InRange(l.Waves.Count, 3, 6));
     }
 
     [Fact]
@@ -23,7 +23,7 @@ public class ShippedContentTests
         var code = ContentCheck.Run(null, output);
 
         Assert.Equal(0, code);
-        Assert.Equal("content OK: 5 units, 12 squads, 3 levels, 11 waves, 1 grid, 2 footprints, 11 actions, 1 location",
+        Assert.Equal("content OK: 22 units, 22 squads, 12 levels, 55 waves, 1 grid, 3 footprints, 18 actions, 3 locations",
             output.ToString().TrimEnd());
     }
 }

@@ -84,7 +84,8 @@ public class WholeFightTests
                 if (firstBlow < 0f && unit.Health < unit.MaxHealth) firstBlow = (float)(h.World.Clock.Time - start);
                 if (view.Controller!.CurrentAction is not AttackAction { Target.View: UnitView { IsDestroyed: false } target }) continue;
                 var d = Vector3.Distance(view.Position, target.Position);
-                var kind = unit.Config.Name;
+                // Tiers of a kind (Swordsman2, Swordsman3) fight alike.
+                var kind = unit.Config.Name.TrimEnd('2', '3');
                 if (!ranges.TryGetValue(kind, out var list)) ranges[kind] = list = new List<float>();
                 list.Add(d);
             }

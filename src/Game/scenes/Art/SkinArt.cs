@@ -23,6 +23,10 @@ public static class SkinArt
         new ShieldBearerDesign(),
         new OgreDesign(),
         new TowerDesign(),
+        new SpearmanDesign(),
+        new MageDesign(),
+        new CatapultDesign(),
+        new GiantDesign(),
     ];
 
     /// <summary>The look a skin name stands for; a name with no look of its own gets <see cref="SkinKind.Militia"/>.</summary>
@@ -33,6 +37,10 @@ public static class SkinArt
         "ShieldBearerSkin" => SkinKind.ShieldBearer,
         "OgreSkin" => SkinKind.Ogre,
         "TowerSkin" => SkinKind.Tower,
+        "SpearmanSkin" => SkinKind.Spearman,
+        "MageSkin" => SkinKind.Mage,
+        "CatapultSkin" => SkinKind.Catapult,
+        "GiantSkin" => SkinKind.Giant,
         _ => SkinKind.Militia,
     };
 

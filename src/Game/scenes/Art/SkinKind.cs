@@ -10,4 +10,8 @@ public enum SkinKind
     ShieldBearer,
     Ogre,
     Tower,
+    Spearman,
+    Mage,
+    Catapult,
+    Giant,
 }

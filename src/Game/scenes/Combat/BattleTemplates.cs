@@ -37,7 +37,7 @@ public static class BattleTemplates
     {
         UnitView, SwordsmanSkin, ArcherSkin, ShieldBearerSkin, OgreSkin, TowerSkin,
         MeleeSwing, ShieldBash, OgreSmash, ArrowShot, TowerShot, Arrow, Cannonball, HitFX, DeathFX,
-    };
+    }.Concat(CampaignTemplates.Names).ToHashSet(StringComparer.Ordinal);
 
     /// <summary>
     /// Registers every battle template in <paramref name="library"/>, replacing earlier ones of the
@@ -61,6 +61,8 @@ public static class BattleTemplates
         library.Register(cannonball);
         library.Register(ProjectileTemplates.ShotView(ArrowShot, arrow, ProjectileTemplates.Bow, muzzleFlash: false));
         library.Register(ProjectileTemplates.ShotView(TowerShot, cannonball, ProjectileTemplates.Cannon, muzzleFlash: full));
+
+        CampaignTemplates.Register(library, full);
 
         library.Register(new Template<ParticleEffect>(HitFX, root => EffectArt.BuildHit(root)));
         library.Register(new Template<ParticleEffect>(DeathFX, root => EffectArt.BuildDeath(root)));

@@ -61,7 +61,8 @@ public static class ProjectileTemplates
             if (muzzleFlash) view.AttackFX = Effects.Quiet(EffectArt.BuildMuzzleFlash(root.CreateChild("Muzzle")));
         });
 
-    private static void Finish(GameObject root, GameObject? look, GameObject? landed, Flight flight)
+    /// <summary>Gives a projectile's look its damage volume and flight.</summary>
+    internal static void Finish(GameObject root, GameObject? look, GameObject? landed, Flight flight)
     {
         var volume = root.CreateChild(DamageName);
         volume.Layer = BattleLayers.VolumesLayer;

@@ -26,7 +26,7 @@ public static class SandboxScene
         BattleLayers.Configure(world.Physics());
         BattleTemplates.Register(world.Templates());
 
-        var meadow = SceneryArt.BuildMeadow(scene.CreateObject("Scenery"));
+        var meadow = SceneryLibrary.Build(plan.Location?.Template, scene.CreateObject("Scenery"));
 
         var cameraObject = scene.CreateObject("Camera");
         var camera = CameraRig.Build(cameraObject);
