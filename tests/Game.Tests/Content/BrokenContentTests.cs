@@ -97,7 +97,7 @@ public class BrokenContentTests
         ["squad showing other health than its units"] = new(f => f.EditAsset(Squads, "Squads", "Swordsmen1", a => a["Params"]!["Health"] = 100),
             "squads.json: asset \"Swordsmen1\", field Params.Health: shows Health 100 but its units have 120 together"),
         ["unit damage changed without its squads"] = new(f => f.EditAsset(Units, "Units", "Ogre", a => a["Params"]!["Damage"] = 1000),
-            "squads.json: asset \"Ogres2\", field Params.Damage: shows Damage 90 but its units have 2000 together"),
+            "squads.json: asset \"Ogres1\", field Params.Damage: shows Damage 36 but its units have 1000 together"),
         ["asset without name"] = new(f => f.Edit(Locations, r => r["Locations"]!.AsArray().Add(new JsonObject { ["Template"] = "T", ["TileSprite"] = "S" })),
             "locations.json: field Locations[3].Name: missing: every asset needs a name"),
         ["ragged grid rows"] = new(f => f.EditAsset(Grids, "Grids", "PlayerGrid", a => a["Rows"]![2] = "FFFF"),

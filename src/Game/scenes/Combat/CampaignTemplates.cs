@@ -1,6 +1,7 @@
 using Battle;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
+using Brackwold.Scenes.Sounds;
 
 namespace Brackwold.Scenes.Combat;
 
@@ -25,10 +26,12 @@ public static class CampaignTemplates
     public const string Boulder = "Boulder";
 
     /// <summary>A narrow, long reach straight ahead: the spear's point, past the unit in front.</summary>
-    public static readonly MeleeTemplates.Strike Spear = new(Reach: 2.3f, Width: 0.3f, Arc: 12f, Duration: 0.35f, DelayAfter: 0.1f, ArtScale: 0.8f);
+    public static readonly MeleeTemplates.Strike Spear = new(Reach: 2.3f, Width: 0.3f, Arc: 12f, Duration: 0.35f, DelayAfter: 0.1f, ArtScale: 0.8f,
+        Sound: SoundNames.SwordSwing, HitSound: SoundNames.SwordHit);
 
     /// <summary>A wide, far sweep: the giant's trunk hits everything in front of it.</summary>
-    public static readonly MeleeTemplates.Strike Trunk = new(Reach: 3.0f, Width: 0.9f, Arc: 95f, Duration: 0.6f, DelayAfter: 0.3f, ArtScale: 2.6f);
+    public static readonly MeleeTemplates.Strike Trunk = new(Reach: 3.0f, Width: 0.9f, Arc: 95f, Duration: 0.6f, DelayAfter: 0.3f, ArtScale: 2.6f,
+        Sound: SoundNames.SwordSwing, HitSound: SoundNames.ShieldBash);
 
     /// <summary>The orb's damage volume is wide: it splashes every enemy near where it lands.</summary>
     public static readonly ProjectileTemplates.Flight OrbFlight = new(Speed: 8f, ArcPerUnit: 0.06f, MaxArc: 0.8f, HitRadius: 1.0f, StayAfterHit: 0.45f);
@@ -36,8 +39,8 @@ public static class CampaignTemplates
     /// <summary>A slow, high lob with the widest splash.</summary>
     public static readonly ProjectileTemplates.Flight BoulderFlight = new(Speed: 6f, ArcPerUnit: 0.4f, MaxArc: 4f, HitRadius: 1.2f, StayAfterHit: 0.9f);
 
-    public static readonly ProjectileTemplates.Shot Staff = new(LaunchDelay: 0.42f, Duration: 0.5f);
-    public static readonly ProjectileTemplates.Shot Sling = new(LaunchDelay: 0.26f, Duration: 0.6f);
+    public static readonly ProjectileTemplates.Shot Staff = new(LaunchDelay: 0.42f, Duration: 0.5f, Sound: SoundNames.BowRelease);
+    public static readonly ProjectileTemplates.Shot Sling = new(LaunchDelay: 0.26f, Duration: 0.6f, Sound: SoundNames.CannonShot);
 
     public static IReadOnlyList<string> SkinNames { get; } = [SpearmanSkin, MageSkin, CatapultSkin, GiantSkin];
 
