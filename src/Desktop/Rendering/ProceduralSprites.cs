@@ -44,6 +44,7 @@ public static class ProceduralSprites
             new("icon_ranged", S, S, Vector4.Zero, BowAndArrow),
             new("icon_protection", S, S, Vector4.Zero, Shield),
             new("star", S, S, Vector4.Zero, RankStar),
+            new("icon_settings", S, S, Vector4.Zero, Gear),
             new("health_bar_bg", 64, 24, new Vector4(12), HealthBarBackground),
             new("health_bar_fill", 64, 24, new Vector4(6), HealthBarFill),
             new("cell_tile", S, S, new Vector4(32), c => CellTile(c, Rgb(0xf4, 0xf5, 0xf7), Rgb(0xdc, 0xdf, 0xe4), Rgb(0x9c, 0xa3, 0xad))),
@@ -97,6 +98,19 @@ public static class ProceduralSprites
         c.Fill(Star(center + new Vector2(0, 2), 26, 11), Rgb(0xe0, 0x98, 0x16).WithAlpha(0.75f));
         c.Fill(Outline(Circle(center, 58), 1.2f), Rgb(0x8a, 0x5a, 0x06));
         c.Fill(Ellipse(new Vector2(46, 40), new Vector2(17, 10)), Color.White.WithAlpha(0.55f), 3f);
+    }
+
+    /// <summary>A white gear with eight teeth and a hole, outlined dark, to sit on a button.</summary>
+    private static void Gear(SpriteCanvas c)
+    {
+        var center = Center(S);
+        var gear = Circle(center, 38);
+        for (var t = 0; t < 8; t++)
+            gear = Union(gear, Turned(center, t * MathF.PI / 4, RoundedRect(new Vector2(44, 0), new Vector2(13, 11), 4)));
+        gear = Subtract(gear, Circle(center, 17));
+        c.Fill(Offset(gear, new Vector2(0, 4)), new Color(0, 0, 0, 0.3f), 4f);
+        c.Fill(Grow(gear, 3.5f), Rgb(0x24, 0x2a, 0x36));
+        c.Fill(gear, Vertical(Rgb(0xff, 0xff, 0xff), Rgb(0xd5, 0xdb, 0xe6), 10, 118));
     }
 
     private static void Sword(SpriteCanvas c)

@@ -3,6 +3,7 @@ using Battle;
 using Brackwold.Engine;
 using Brackwold.Logic;
 using Brackwold.Scenes;
+using Brackwold.Scenes.Sounds;
 using Brackwold.UI;
 using Brackwold.View;
 using tarnwick;
@@ -81,6 +82,7 @@ public class GameLauncher : Component
 
     private void OnChangeState(GameState state)
     {
+        PlaySounds(state);
         switch (state)
         {
             case GameState.Init:
@@ -106,6 +108,32 @@ public class GameLauncher : Component
             case GameState.Lose:
                 _followCamera?.Stop();
                 UIService.Show<LoseUI>();
+                break;
+        }
+    }
+
+    /// <summary>The calm loop in the shop, the lively one in the fight, and a jingle for each result.</summary>
+    private void PlaySounds(GameState state)
+    {
+        var sounds = World.Sounds();
+        switch (state)
+        {
+            case GameState.Init:
+                sounds.PlayMusic(SoundNames.ShopMusic);
+                break;
+            case GameState.Run:
+                sounds.PlayMusic(SoundNames.FightMusic);
+                break;
+            case GameState.WinWave:
+                sounds.Play(SoundNames.WaveWon, 1f);
+                break;
+            case GameState.WinLevel:
+                sounds.PlayMusic(null);
+                sounds.Play(SoundNames.LevelWon, 1f);
+                break;
+            case GameState.Lose:
+                sounds.PlayMusic(null);
+                sounds.Play(SoundNames.WaveLost, 1f);
                 break;
         }
     }

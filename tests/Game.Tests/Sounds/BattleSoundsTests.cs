@@ -9,30 +9,17 @@ public class BattleSoundsTests
 {
     private static readonly ContentSet Content = ContentLoader.Load(ContentLoader.DefaultDirectory);
 
-    /// <summary>Counts what the sound system asked the device for.</summary>
-    private sealed class CountingDevice : IAudioBackend
-    {
-        public readonly Dictionary<string, int> Voices = new();
-
-        public void PlayVoice(string sound, int voice, float volume, float pitch)
-            => Voices[sound] = Voices.GetValueOrDefault(sound) + 1;
-
-        public void PlayMusic(string? loop) { }
-
-        public void SetMusicVolume(float volume) { }
-    }
-
-    private static (SandboxDirector director, CountingDevice? device) Fight(bool withSound)
+    private static (SandboxDirector director, RecordingDevice? device) Fight(bool withSound)
     {
         SharedRandom.Seed(11);
         try
         {
             var plan = SandboxPlan.Load(SandboxPlan.DefaultFile, Content, out _)!;
             var host = new HeadlessHost(SandboxRun.CreateWorld(plan));
-            CountingDevice? device = null;
+            RecordingDevice? device = null;
             if (withSound)
             {
-                device = new CountingDevice();
+                device = new RecordingDevice();
                 host.World.Sounds().Backend = device;
                 host.World.Sounds().Bank = GameSounds.CreateBank();
             }
@@ -57,7 +44,7 @@ public class BattleSoundsTests
         Assert.Equal(silent.ResultLine(), heard.ResultLine());
         string[] battle = [SoundNames.SwordSwing, SoundNames.SwordHit, SoundNames.BowRelease, SoundNames.ArrowHit,
             SoundNames.CannonShot, SoundNames.ShieldBash, SoundNames.Death];
-        Assert.All(battle, name => Assert.True(device!.Voices.GetValueOrDefault(name) > 0, $"no {name} in the whole fight"));
-        Assert.All(device!.Voices.Keys, name => Assert.Contains(name, battle));
+        Assert.All(battle, name => Assert.True(device!.Count(name) > 0, $"no {name} in the whole fight"));
+        Assert.All(device!.Voices, name => Assert.Contains(name, battle));
     }
 }

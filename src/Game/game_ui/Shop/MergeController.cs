@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brackwold.Engine;
 using Brackwold.Logic;
+using Brackwold.Scenes.Sounds;
 using tarnwick;
 
 namespace Brackwold.UI;
@@ -97,6 +98,7 @@ public class MergeController : TouchBehaviour
     private void OnRerollSquads()
     {
         _deal.NextDeal();
+        World.Sounds().Play(SoundNames.Reroll);
         _squadsPanel?.Init(_deal.Offer, _maxCountSquads);
         if (_deal.RerollsLeft <= 0 && _rerollBtn != null) _rerollBtn.GameObject.SetActive(false);
     }
@@ -118,6 +120,10 @@ public class MergeController : TouchBehaviour
             _selectedSquad = game.AddSquad(cell.Config);
             SetSquadPosition(data);
             _isNewSquad = true;
+        }
+        else if (cell.Config != null)
+        {
+            World.Sounds().Play(SoundNames.NotEnoughCoins);
         }
 
         if (_selectedSquad != null)
@@ -157,10 +163,17 @@ public class MergeController : TouchBehaviour
                     MarkHintDone();
                 }
                 if (_droppedSquadDestroyed) PlayMerge(squad.Index);
+                World.Sounds().Play(_droppedSquadDestroyed ? SoundNames.Merge : _isNewSquad ? SoundNames.CardBought : SoundNames.SquadPlaced);
             }
             else if (!_isNewSquad && SquadInTrash(squad, data))
             {
                 _game.SellSquad(squad);
+                World.Sounds().Play(SoundNames.Sale);
+            }
+            else if (!_isNewSquad)
+            {
+                // Sent back to where it stood.
+                World.Sounds().Play(SoundNames.SquadPlaced);
             }
             squad.SetSelected(false);
             _selectedSquad = null;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brackwold.Engine;
+using Brackwold.Scenes.Sounds;
 using tarnwick;
 
 namespace Brackwold.UI;
@@ -64,7 +65,12 @@ public class PriceButton : ButtonBehaviour
     protected override void OnClick()
     {
         var coins = _resourcesService?.GetResourceValueInt(ResourcesService.CoinKey, 0) ?? 0;
-        if (_resourcesService == null || coins < _price) return;
+        if (_resourcesService == null) return;
+        if (coins < _price)
+        {
+            World.Sounds().Play(SoundNames.NotEnoughCoins);
+            return;
+        }
         _resourcesService.ChangeResource(ResourcesService.CoinKey, -_price, null);
         _callbackClick?.Invoke();
     }

@@ -30,10 +30,11 @@ public static class ScreenTemplates
     public static Template<DebugUI> Debug { get; } = new(nameof(DebugUI), r => BuildPlaceholder<DebugUI>(r, "DEBUG"));
     public static Template<MergeUI> Merge { get; } = new(nameof(MergeUI), r => BuildPlaceholder<MergeUI>(r, "MERGE"));
     public static Template<UpgradeUI> Upgrade { get; } = new(nameof(UpgradeUI), r => BuildPlaceholder<UpgradeUI>(r, "UPGRADE"));
+    public static Template<SettingsUI> Settings { get; } = new(nameof(SettingsUI), SettingsTemplate.Build);
 
     /// <summary>Every screen of the game scene, with the top bar as the link screen of the shop and the fight.</summary>
     public static UIsConfig CreateConfig() => new(null,
-        [Main, Game, Pause, Win, Lose, NewCard, RewardCoins, Alert, Debug, Merge, Upgrade],
+        [Main, Game, Pause, Win, Lose, NewCard, RewardCoins, Alert, Debug, Merge, Upgrade, Settings],
         [TopBarTemplate.TopBar]) { Name = "GameUIs" };
 
     private static void BuildMain(GameObject root)
@@ -49,6 +50,7 @@ public static class ScreenTemplates
         // The shop draws the strip's band itself, beneath its cards.
         ui._mergeArea = area;
 
+        SettingsTemplate.OpenButton(body, new Vector2(1f, 1f), new Vector2(-14f, -14f));
         ui._startBtn = UiKit.Button(body, "StartButton", "FIGHT!", "button_green", Bottom, new Vector2(0f, MergeAreaHeight + 8f), new Vector2(280f, 88f), 44f);
     }
 
@@ -75,6 +77,7 @@ public static class ScreenTemplates
         var resume = UiKit.Button(body, "ResumeButton", "RESUME", "button_green", Center, new Vector2(0f, 20f), new Vector2(300f, 96f), 38f);
         var menu = UiKit.Button(body, "MenuButton", "MENU", "button", Center, new Vector2(0f, -100f), new Vector2(300f, 96f), 38f);
         var close = UiKit.Button(body, "CloseButton", "X", "button_red", Center, new Vector2(190f, 200f), new Vector2(64f, 64f), 30f);
+        SettingsTemplate.OpenButton(body, Center, new Vector2(-190f, 200f));
         ui._menuBtn = menu;
         ui._resumeBtns.Add(resume);
         ui._resumeBtns.Add(close);
