@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brackwold.Engine;
 using Brackwold.Game.Tests.Framework;
 using Brackwold.Game.Tests.Sounds;
