@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brackwold.Engine;
 
 /// <summary>
@@ -17,7 +19,11 @@ public sealed class AnimationClip : IAnimationClip
 
     /// <summary>Local rotation from Euler angles in degrees.</summary>
     public AnimationClip LocalEulerAngles(string path, Vector3Curve curve)
-        => Add(new Track(path, TrackKind.Rotation) { Vector = curve });
+        => Add(new Track(path, TrackKind.Rotation)
+        {
+            Vector = curve,
+            Rotation = curve is { IsConstant: true } ? Rotations.Euler(curve.Evaluate(0f)) : Quaternion.Identity,
+        });
 
     public AnimationClip LocalScale(string path, Vector3Curve curve)
         => Add(new Track(path, TrackKind.Scale) { Vector = curve });
@@ -40,23 +46,32 @@ public sealed class AnimationClip : IAnimationClip
     public void Apply(Animator animator, float normalizedTime)
     {
         // Children are looked up once per animator and clip, not once per track and frame.
-        var targets = animator.BindingsFor(this);
+        var bindings = animator.BindingsFor(this);
         for (var i = 0; i < _tracks.Count; i++)
         {
             var track = _tracks[i];
-            var target = targets[i];
+            ref var binding = ref bindings[i];
+            var target = binding.Target;
             if (target == null || target.GameObject.IsDestroyed) continue;
+            // A value the transform already holds is not written again: a write would mark the
+            // whole subtree's world placement for recomputing.
             switch (track.Kind)
             {
                 case TrackKind.Position:
-                    target.LocalPosition = track.Vector!.Evaluate(normalizedTime);
+                {
+                    var value = track.Vector!.IsConstant ? track.Vector.Evaluate(0f) : track.Vector.Evaluate(normalizedTime);
+                    if (target.LocalPosition != value) target.LocalPosition = value;
                     break;
+                }
                 case TrackKind.Rotation:
-                    target.LocalRotation = Rotations.Euler(track.Vector!.Evaluate(normalizedTime));
+                    PoseRotation(track, ref binding, normalizedTime);
                     break;
                 case TrackKind.Scale:
-                    target.LocalScale = track.Vector!.Evaluate(normalizedTime);
+                {
+                    var value = track.Vector!.IsConstant ? track.Vector.Evaluate(0f) : track.Vector.Evaluate(normalizedTime);
+                    if (target.LocalScale != value) target.LocalScale = value;
                     break;
+                }
                 case TrackKind.Float:
                     track.FloatSetter!(target.GameObject, track.Scalar!.Evaluate(normalizedTime));
                     break;
@@ -64,10 +79,38 @@ public sealed class AnimationClip : IAnimationClip
                     track.ColorSetter!(target.GameObject, track.Colors!.Evaluate(normalizedTime));
                     break;
                 case TrackKind.Active:
-                    target.GameObject.SetActive(track.Scalar!.Evaluate(normalizedTime) > 0.5f);
+                {
+                    var active = track.Scalar!.Evaluate(normalizedTime) > 0.5f;
+                    if (target.GameObject.ActiveSelf != active) target.GameObject.SetActive(active);
                     break;
+                }
             }
         }
+    }
+
+    /// <summary>
+    /// Euler angles become a rotation (six sines and cosines) only when they changed since this
+    /// animator last posed the track, or when something else turned the child meanwhile.
+    /// </summary>
+    private static void PoseRotation(Track track, ref ClipBinding binding, float normalizedTime)
+    {
+        var target = binding.Target!;
+        Quaternion rotation;
+        if (track.Vector!.IsConstant)
+        {
+            if (binding.Posed && target.LocalRotation == binding.Rotation) return;
+            rotation = track.Rotation;
+        }
+        else
+        {
+            var euler = track.Vector.Evaluate(normalizedTime);
+            if (binding.Posed && euler == binding.Euler && target.LocalRotation == binding.Rotation) return;
+            rotation = Rotations.Euler(euler);
+            binding.Euler = euler;
+        }
+        target.LocalRotation = rotation;
+        binding.Rotation = target.LocalRotation;
+        binding.Posed = true;
     }
 
     private AnimationClip Add(Track track)
@@ -96,9 +139,20 @@ public sealed class AnimationClip : IAnimationClip
         public readonly string Path = path;
         public readonly TrackKind Kind = kind;
         public Vector3Curve? Vector;
+        /// <summary>The rotation of a constant rotation track, worked out once.</summary>
+        public Quaternion Rotation;
         public Curve? Scalar;
         public ColorCurve? Colors;
         public Action<GameObject, float>? FloatSetter;
         public Action<GameObject, Color>? ColorSetter;
     }
+}
+
+/// <summary>What one animator poses for one track of a clip: the child, and the last rotation it wrote there.</summary>
+internal struct ClipBinding
+{
+    public Transform? Target;
+    public bool Posed;
+    public Vector3 Euler;
+    public Quaternion Rotation;
 }

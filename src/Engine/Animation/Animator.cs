@@ -14,7 +14,7 @@ namespace Brackwold.Engine;
 public sealed class Animator : Component, ISteppedComponent
 {
     private readonly Dictionary<string, Transform?> _bindings = new(StringComparer.Ordinal);
-    private readonly Dictionary<AnimationClip, Transform?[]> _clipBindings = new();
+    private readonly Dictionary<AnimationClip, ClipBinding[]> _clipBindings = new();
     private AnimatorController? _controller;
     private float[] _floats = [];
     private int[] _ints = [];
@@ -184,11 +184,11 @@ public sealed class Animator : Component, ISteppedComponent
     }
 
     /// <summary>The child each track of <paramref name="clip"/> poses, found once and kept until <see cref="Rebind"/>.</summary>
-    internal Transform?[] BindingsFor(AnimationClip clip)
+    internal ClipBinding[] BindingsFor(AnimationClip clip)
     {
         if (_clipBindings.TryGetValue(clip, out var targets)) return targets;
-        targets = new Transform?[clip.TrackCount];
-        for (var i = 0; i < targets.Length; i++) targets[i] = FindChild(clip.GetPath(i));
+        targets = new ClipBinding[clip.TrackCount];
+        for (var i = 0; i < targets.Length; i++) targets[i].Target = FindChild(clip.GetPath(i));
         _clipBindings[clip] = targets;
         return targets;
     }

@@ -20,7 +20,11 @@ public sealed class Vector3Curve
         }
         _times = CurveMath.CheckTimes(times, nameof(keys));
         Interpolation = interpolation;
+        IsConstant = Array.TrueForAll(_values, v => v == _values[0]);
     }
+
+    /// <summary>Whether every key holds the same value, so that the curve is that value everywhere.</summary>
+    public bool IsConstant { get; }
 
     public Vector3Curve(params (float time, Vector3 value)[] keys) : this(CurveInterpolation.Linear, keys) { }
 

@@ -67,4 +67,43 @@ public class AnimationClipTests
         animator.Evaluate(0f);
         Assert.Equal(Vector3.UnitX, late.LocalPosition);
     }
+
+    /// <summary>
+    /// Poses that did not change since the last frame are not worked out again, but a child that
+    /// something else moved, turned, scaled or switched meanwhile is put back by the next frame.
+    /// </summary>
+    public static TheoryData<string, Vector3Curve> HeldTracks => new()
+    {
+        { "constant", Vector3Curve.Constant(new Vector3(10f, 20f, 30f)) },
+        { "past the last key of a clip that does not loop", Vector3Curve.Linear(Vector3.Zero, new Vector3(10f, 20f, 30f)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HeldTracks))]
+    public void A_held_pose_is_restored_after_something_else_changed_the_child(string name, Vector3Curve curve)
+    {
+        var host = new HeadlessHost();
+        var root = host.World.CreateObject("Unit");
+        var arm = root.CreateChild("Arm");
+        var clip = new AnimationClip()
+            .LocalPosition("Arm", curve)
+            .LocalEulerAngles("Arm", curve)
+            .LocalScale("Arm", curve)
+            .Active("Arm", Curve.Constant(1f));
+        var c = new AnimatorController();
+        c.BaseLayer.AddState("Hold", 0.1f, loop: false, clip: clip);
+        root.AddComponent<Animator>().Controller = c;
+        host.RunFor(0.5f);
+        var pose = (arm.Transform.LocalPosition, arm.Transform.LocalRotation, arm.Transform.LocalScale);
+        Assert.True(pose.LocalPosition == new Vector3(10f, 20f, 30f), name);
+
+        arm.Transform.LocalPosition = Vector3.Zero;
+        arm.Transform.LocalEulerAngles = new Vector3(0f, 90f, 0f);
+        arm.Transform.LocalScale = Vector3.One;
+        arm.SetActive(false);
+        host.Step();
+
+        Assert.True(pose == (arm.Transform.LocalPosition, arm.Transform.LocalRotation, arm.Transform.LocalScale), name);
+        Assert.True(arm.ActiveSelf, name);
+    }
 }
