@@ -78,8 +78,59 @@ public class AttackTemplateTests
         Assert.NotEmpty(parts);
         Assert.All(parts, p => Assert.Equal(p.Tint(color), p.GameObject.GetComponent<Renderer>()!.Color));
 
-        Assert.True(rig.Host.RunUntil(() => arrow.IsDestroyed, arrow.FlightDuration + 1f), "the arrow is gone after its hit");
+        Assert.True(rig.Host.RunUntil(() => arrow.IsGone, arrow.FlightDuration + 1f), "the arrow is gone after its hit");
         Assert.Equal(target.Unit.MaxHealth - Damage("Archer"), target.Unit.Health);
+    }
+
+    [Fact]
+    public void A_later_shot_flies_the_arrow_of_an_earlier_one_again_as_if_it_were_new()
+    {
+        using var rig = new StageRig();
+        var archer = rig.Place(StageRig.Content("Archer"), UnitTeam.Enemy, Vector3.Zero);
+        var target = rig.Place(StageRig.Dummy(), UnitTeam.Player, new Vector3(1f, 0f, 5f));
+        archer.Unit!.Run();
+        target.Unit!.Run();
+        var shot = (ProjectileAttackView)archer.Controller!.GetAction<AttackAction>()!.AttackView!;
+        Assert.True(rig.Host.RunUntil(() => shot.LastProjectile != null, 4f), "the archer shoots");
+        var arrow = (BallisticProjectileView)shot.LastProjectile!;
+        var fresh = (arrow.Transform.Rotation, arrow.Transform.LocalScale);
+        Assert.True(rig.Host.RunUntil(() => arrow.IsGone, arrow.FlightDuration + 1f), "the first arrow lands and goes");
+        Assert.False(arrow.GameObject.ActiveInHierarchy);
+
+        Assert.True(rig.Host.RunUntil(() => shot.LastProjectile is { IsHit: false }, 4f), "the archer shoots again");
+        Assert.Same(arrow, shot.LastProjectile);
+        Assert.True(arrow.GameObject.ActiveInHierarchy);
+        Assert.Equal(fresh, (arrow.Transform.Rotation, arrow.Transform.LocalScale));
+        Assert.False(arrow.MoveGO!.ActiveSelf); // the flight look comes back on the third late update, as on a new arrow
+        rig.Step(3);
+        Assert.True(arrow.MoveGO.ActiveSelf);
+        var parts = arrow.GameObject.GetComponentsInChildren<TeamColorPart>(includeInactive: true);
+        Assert.All(parts, p => Assert.Equal(p.Tint(TeamPalette.Enemy), p.GameObject.GetComponent<Renderer>()!.Color));
+        Assert.True(rig.Host.RunUntil(() => arrow.IsGone, arrow.FlightDuration + 1f));
+        Assert.Equal(target.Unit.MaxHealth - 2 * Damage("Archer"), target.Unit.Health);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Arrows_of_a_removed_archer_are_destroyed_idle_at_once_and_flying_when_they_land(bool flying)
+    {
+        using var rig = new StageRig();
+        var archer = rig.Place(StageRig.Content("Archer"), UnitTeam.Player, Vector3.Zero);
+        var target = rig.Place(StageRig.Dummy(), UnitTeam.Enemy, new Vector3(1f, 0f, 5f));
+        archer.Unit!.Run();
+        target.Unit!.Run();
+        var shot = (ProjectileAttackView)archer.Controller!.GetAction<AttackAction>()!.AttackView!;
+        Assert.True(rig.Host.RunUntil(() => shot.LastProjectile != null, 4f));
+        var arrow = (BallisticProjectileView)shot.LastProjectile!;
+        Assert.True(rig.Host.RunUntil(() => arrow.IsGone, arrow.FlightDuration + 1f));
+        if (flying) Assert.True(rig.Host.RunUntil(() => shot.LastProjectile is { IsHit: false }, 4f));
+
+        archer.Unit.DestroyImmediate();
+        rig.Step();
+
+        Assert.Equal(!flying, arrow.IsDestroyed);
+        if (flying) Assert.True(rig.Host.RunUntil(() => arrow.IsDestroyed, arrow.FlightDuration + 1f), "it outlives the archer until its hit");
     }
 
     [Fact]
@@ -112,7 +163,7 @@ public class AttackTemplateTests
         var ball = Assert.IsType<BallisticProjectileView>(shot.LastProjectile);
         Assert.NotNull(ball.CompleteGO);
         Assert.True(shot.AttackFX!.IsAlive(), "the muzzle flash plays");
-        Assert.True(rig.Host.RunUntil(() => ball.IsDestroyed, ball.FlightDuration + 2f));
+        Assert.True(rig.Host.RunUntil(() => ball.IsGone, ball.FlightDuration + 2f));
         Assert.Equal(target.Unit.MaxHealth - Damage("Tower"), target.Unit.Health);
     }
 }

@@ -11,12 +11,19 @@ public class ProjectileAttackView : AttackView
 {
     private Template? _projectileTemplate;
     private Transform? _spawnPositionTr;
+    private ProjectilePool? _pool;
 
     /// <summary>Template whose root carries a <see cref="ProjectileView"/> (authored).</summary>
     public Template? ProjectileTemplate
     {
         get => _projectileTemplate;
-        set => _projectileTemplate = value;
+        set
+        {
+            if (ReferenceEquals(_projectileTemplate, value)) return;
+            _projectileTemplate = value;
+            _pool?.Close();
+            _pool = null;
+        }
     }
 
     /// <summary>Where projectiles start (authored); the view itself when none.</summary>
@@ -34,17 +41,22 @@ public class ProjectileAttackView : AttackView
     {
         yield return base.Show();
         LastProjectile = null;
-        if (_projectileTemplate != null && _target?.View is UnitView { IsDestroyed: false } targetView)
+        if (_projectileTemplate != null && typeof(ProjectileView).IsAssignableFrom(_projectileTemplate.RootComponentType)
+            && _target?.View is UnitView { IsDestroyed: false } targetView)
         {
-            var projectile = _projectileTemplate.Instantiate(World).GetComponent<ProjectileView>();
-            if (projectile != null)
-            {
-                if (_unit != null) projectile.Init(_unit);
-                var from = (_spawnPositionTr ?? Transform).Position;
-                projectile.Move(from, targetView.MiddleTr);
-                LastProjectile = projectile;
-            }
+            _pool ??= new ProjectilePool(World, _projectileTemplate);
+            var projectile = _pool.Take();
+            if (_unit != null) projectile.Init(_unit);
+            var from = (_spawnPositionTr ?? Transform).Position;
+            projectile.Move(from, targetView.MiddleTr);
+            LastProjectile = projectile;
         }
         yield return null;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        _pool?.Close();
     }
 }

@@ -24,6 +24,9 @@ public class ProjectileView : Component
     protected Vector3 _prevPosition;
     protected int _isInitPrevPosition;
     private readonly Action _onHit;
+    private ProjectilePool? _pool;
+    // Seconds until a pooled projectile goes back after its hit; below 0 while none is due.
+    private float _returnIn = -1f;
 
     public ProjectileView() => _onHit = Hit;
 
@@ -65,6 +68,17 @@ public class ProjectileView : Component
 
     public bool IsHit => _isHit;
 
+    /// <summary>Whether it is gone from the battle: destroyed, or back in its attack view's pool.</summary>
+    public bool IsGone => IsDestroyed || (_pool != null && _isHit && _returnIn < 0f);
+
+    /// <summary>Handed out again by its pool: a new flight from the start.</summary>
+    internal void Spawned(ProjectilePool pool)
+    {
+        _pool = pool;
+        _isHit = false;
+        _returnIn = -1f;
+    }
+
     public void Init(Unit unit)
     {
         _unit = unit;
@@ -95,7 +109,17 @@ public class ProjectileView : Component
     {
         if (_isHit) return;
         _isHit = true;
-        World.Destroy(GameObject, _destroyDelay);
+        if (_pool != null) _returnIn = _destroyDelay;
+        else World.Destroy(GameObject, _destroyDelay);
+    }
+
+    protected override void Update()
+    {
+        if (_returnIn < 0f) return;
+        _returnIn -= World.Clock.DeltaTime;
+        if (_returnIn > 0f) return;
+        _returnIn = -1f;
+        _pool!.Return(this);
     }
 
     public void SetIsMove(bool isMove)

@@ -59,6 +59,14 @@ public sealed class ObjectsPool<T> where T : Component
         _list.Add(obj);
     }
 
+    /// <summary>Destroys the idle clones (handed-out ones are the holder's to keep or give back).</summary>
+    public void DestroyIdle()
+    {
+        foreach (var item in _list)
+            if (!item.IsDestroyed) _world.Destroy(item.GameObject);
+        _list.Clear();
+    }
+
     private T Create() =>
         _template.Instantiate(_world, _parent).GetComponent<T>()
         ?? throw new InvalidOperationException($"{_template} has no {typeof(T).Name} on its root");
