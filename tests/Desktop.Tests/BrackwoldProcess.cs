@@ -23,6 +23,13 @@ internal static class BrackwoldProcess
     public static Result Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null,
         TimeSpan? timeout = null)
     {
+        using var running = Start(args, environment);
+        return running.WaitForExit(timeout ?? DefaultTimeout);
+    }
+
+    /// <summary>Starts the game and leaves it running, for tests that drive its window meanwhile.</summary>
+    public static Running Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    {
         var start = new ProcessStartInfo(DotnetHost())
         {
             RedirectStandardOutput = true,
@@ -41,19 +48,46 @@ internal static class BrackwoldProcess
             if (value is null) start.Environment.Remove(name);
             else start.Environment[name] = value;
         }
+        return new Running(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start"));
+    }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
-        process.StandardInput.Close();
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        var limit = timeout ?? DefaultTimeout;
-        if (!process.WaitForExit(limit))
+    /// <summary>A started game; disposing it ends it if it still runs.</summary>
+    public sealed class Running : IDisposable
+    {
+        private readonly Process _process;
+        private readonly Task<string> _output;
+        private readonly Task<string> _error;
+
+        internal Running(Process process)
         {
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            throw new TimeoutException($"Brackwold did not exit within {limit.TotalSeconds} s\nstdout:\n{output.Result}\nstderr:\n{error.Result}");
+            _process = process;
+            process.StandardInput.Close();
+            _output = process.StandardOutput.ReadToEndAsync();
+            _error = process.StandardError.ReadToEndAsync();
         }
-        process.WaitForExit();
-        return new Result(process.ExitCode, output.Result, error.Result);
+
+        public bool HasExited => _process.HasExited;
+
+        public Result WaitForExit(TimeSpan limit)
+        {
+            if (!_process.WaitForExit(limit))
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+                throw new TimeoutException($"Brackwold did not exit within {limit.TotalSeconds} s\nstdout:\n{_output.Result}\nstderr:\n{_error.Result}");
+            }
+            _process.WaitForExit();
+            return new Result(_process.ExitCode, _output.Result, _error.Result);
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited)
+            {
+                _process.Kill(entireProcessTree: true);
+                _process.WaitForExit();
+            }
+            _process.Dispose();
+        }
     }
 }
