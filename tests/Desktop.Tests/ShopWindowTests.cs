@@ -17,6 +17,7 @@ namespace Brackwold.Desktop.Tests;
 /// identical one onto the first. The content is the shipped one with the first level offering a
 /// single squad and paying enough for two, so every card is the same and the outcome is known.
 /// </summary>
+[Collection(RealInput.Name)]
 public class ShopWindowTests
 {
     private const int Frames = 1800;
@@ -115,6 +116,7 @@ public class ShopWindowTests
 
     private static void Drag(string window, Vector2 from, Vector2 to)
     {
+        Xdotool("windowraise", window);
         Xdotool("mousemove", "--window", window, Px(from.X), Px(from.Y));
         Thread.Sleep(150);
         Xdotool("mousedown", "1");
@@ -251,4 +253,11 @@ public class ShopWindowTests
         process.WaitForExit();
         return output;
     }
+}
+
+/// <summary>Tests that move the one X pointer run alone: another test's window would take their clicks.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class RealInput
+{
+    public const string Name = "Real X input";
 }
