@@ -67,41 +67,33 @@ public class UserData
     /// </summary>
     public static UserData? Read(string json, out bool complete)
     {
-        complete = false;
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
+        var whole = false;
+        var data = JsonText.ReadObject(json, root => ReadRoot(root, out whole));
+        complete = whole;
+        return data;
+    }
 
-        using (document)
+    private static UserData ReadRoot(JsonElement root, out bool complete)
+    {
+        var data = new UserData();
+        complete = true;
+        if (root.TryGetProperty(nameof(Name), out var name) && name.ValueKind != JsonValueKind.Null && !JsonText.TryGet(name, out data.Name))
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return null;
-            var data = new UserData();
-            complete = true;
-            if (root.TryGetProperty(nameof(Name), out var name) && name.ValueKind != JsonValueKind.Null && !JsonText.TryGet(name, out data.Name))
-            {
-                data.Name = "";
-                complete = false;
-            }
-            if (!root.TryGetProperty(nameof(Resources), out var resources)) return data;
-            if (resources.ValueKind != JsonValueKind.Array)
-            {
-                complete = false;
-                return data;
-            }
-            foreach (var element in resources.EnumerateArray())
-            {
-                if (ResourceData.TryRead(element, out var entry)) data.Resources.Add(entry);
-                else complete = false;
-            }
+            data.Name = "";
+            complete = false;
+        }
+        if (!root.TryGetProperty(nameof(Resources), out var resources)) return data;
+        if (resources.ValueKind != JsonValueKind.Array)
+        {
+            complete = false;
             return data;
         }
+        foreach (var element in resources.EnumerateArray())
+        {
+            if (ResourceData.TryRead(element, out var entry)) data.Resources.Add(entry);
+            else complete = false;
+        }
+        return data;
     }
 
     /// <summary>Repairs what a hand-edited or damaged text may hold: null lists, null entries, a null name.</summary>

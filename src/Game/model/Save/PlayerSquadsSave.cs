@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Brackwold.Engine;
 using Brackwold.Logic;
 
 namespace Brackwold;
@@ -25,37 +26,28 @@ public class PlayerSquadsSave
     /// </summary>
     public static PlayerSquadsSave? Read(string json, out bool complete)
     {
-        complete = false;
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(json);
-        }
-        catch (JsonException)
-        {
-            return null;
-        }
+        var whole = false;
+        var save = JsonText.ReadObject(json, root => ReadRoot(root, out whole));
+        complete = whole;
+        return save;
+    }
 
-        using (document)
+    private static PlayerSquadsSave ReadRoot(JsonElement root, out bool complete)
+    {
+        var save = new PlayerSquadsSave();
+        complete = true;
+        if (!root.TryGetProperty(nameof(Squads), out var squads) || squads.ValueKind == JsonValueKind.Null) return save;
+        if (squads.ValueKind != JsonValueKind.Array)
         {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) return null;
-
-            var save = new PlayerSquadsSave();
-            complete = true;
-            if (!root.TryGetProperty(nameof(Squads), out var squads) || squads.ValueKind == JsonValueKind.Null) return save;
-            if (squads.ValueKind != JsonValueKind.Array)
-            {
-                complete = false;
-                return save;
-            }
-
-            foreach (var element in squads.EnumerateArray())
-            {
-                if (SquadSave.TryRead(element, out var squad)) save.Squads.Add(squad);
-                else complete = false;
-            }
+            complete = false;
             return save;
         }
+
+        foreach (var element in squads.EnumerateArray())
+        {
+            if (SquadSave.TryRead(element, out var squad)) save.Squads.Add(squad);
+            else complete = false;
+        }
+        return save;
     }
 }
