@@ -104,6 +104,18 @@ public class BrokenContentTests
             "grids.json: asset \"PlayerGrid\", field Rows[2]: has 4 cells, row 0 has 5"),
         ["unknown cell"] = new(f => f.EditAsset(Grids, "Grids", "PlayerGrid", a => a["Rows"]![1] = "FFXFF"),
             "grids.json: asset \"PlayerGrid\", field Rows[1]: unknown cell 'X' in column 2"),
+        ["upgrade chain that loops"] = new(f => f.EditAsset(Squads, "Squads", "Archers3", a => a["UpgradeSquad"] = "Archers1"),
+            "squads.json: asset \"Archers1\", field UpgradeSquad: the upgrade chain loops: Archers1 -> Archers2 -> Archers3 -> Archers1"),
+        ["location without scenery"] = new(f => f.EditAsset(Locations, "Locations", "Dunes", a => a["Template"] = "DesertScenery"),
+            "locations.json: asset \"Dunes\", field Template: no scenery is built for \"DesertScenery\": a location needs one of DunesScenery, MeadowScenery, SnowfieldScenery"),
+        ["unlocked squad not offered"] = new(f => f.EditAsset(Levels, "Levels", "Level4", a => a["Squads"]!.AsArray().RemoveAt(4)),
+            "levels.json: asset \"Level4\", field UnlockNewSquad: announces squad \"Ogres1\" as unlocked, but the level's shop pool does not offer it"),
+        ["offered squad missing from AllSquads"] = new(f => f.Edit(ContentFiles.Game, r =>
+            {
+                var all = r["Game"]!["AllSquads"]!.AsArray();
+                all.Remove(all.First(n => n!.GetValue<string>() == "Mages1"));
+            }),
+            "game.json: asset \"Brackwold\", field AllSquads: squad \"Mages1\" can stand on the player's grid (in the shop pool of level \"Level5\") but is missing"),
         ["index not a pair"] = new(f => f.EditAsset(Squads, "Squads", "Ogres1", a => a["Units"]![0]!["Index"] = "0,0"),
             "squads.json: asset \"Ogres1\", field Units[0].Index: expected an object {\"x\": .., \"y\": ..}, found the string \"0,0\""),
     };

@@ -1,6 +1,7 @@
 using Battle;
 using Brackwold.Engine;
 using Brackwold.Logic;
+using Brackwold.Scenes.Art;
 
 namespace Brackwold.Content;
 
@@ -38,9 +39,11 @@ internal sealed class ContentValidator
                     break;
                 case SquadConfig squad:
                     CheckSquad(entry.File, squad);
+                    CheckUpgradeChain(entry.File, squad);
                     break;
                 case LocationConfig location:
                     CheckTemplate(entry.File, location.Name, "Template", location.Template);
+                    CheckScenery(entry.File, location);
                     CheckSprite(entry.File, location.Name, "TileSprite", location.TileSprite);
                     break;
                 case AttackActionConfig attack when attack.Template is not null:
@@ -81,6 +84,35 @@ internal sealed class ContentValidator
             Problem(file, level.Name, "Waves", "a level needs at least one wave");
         if (level.Squads.Count == 0 && !HasProblem(file, level.Name, "Squads"))
             Problem(file, level.Name, "Squads", "the shop pool is empty: nothing could be bought in this level");
+        if (level.UnlockNewSquad is { } unlocked && !level.Squads.Contains(unlocked))
+            Problem(file, level.Name, "UnlockNewSquad",
+                $"announces squad \"{unlocked.Name}\" as unlocked, but the level's shop pool does not offer it");
+    }
+
+    /// <summary>Two squads merge into their upgrade, and that one into its own: a chain that comes back to a squad never ends.</summary>
+    private void CheckUpgradeChain(string file, SquadConfig squad)
+    {
+        var chain = new List<SquadConfig> { squad };
+        for (var next = squad.UpgradeSquad; next is not null; next = next.UpgradeSquad)
+        {
+            if (chain.Contains(next))
+            {
+                // Reported once, on the squad where the loop closes back on the first of the chain.
+                if (ReferenceEquals(next, squad))
+                    Problem(file, squad.Name, "UpgradeSquad",
+                        $"the upgrade chain loops: {string.Join(" -> ", chain.Select(c => c.Name))} -> {squad.Name}");
+                return;
+            }
+            chain.Add(next);
+        }
+    }
+
+    /// <summary>The game scene and the sandbox draw a location through the scenery builder its template names.</summary>
+    private void CheckScenery(string file, LocationConfig location)
+    {
+        if (string.IsNullOrEmpty(location.Template) || SceneryLibrary.Has(location.Template)) return;
+        Problem(file, location.Name, "Template",
+            $"no scenery is built for \"{location.Template}\": a location needs one of {string.Join(", ", SceneryLibrary.Names.Order(StringComparer.Ordinal))}");
     }
 
     private void CheckWave(string file, WaveConfig wave)
