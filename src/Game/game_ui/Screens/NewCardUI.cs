@@ -9,7 +9,7 @@ public class NewCardUI : BaseUI
     public const string SquadConfigKey = "SquadConfig";
 
     internal Button? _okBtn;
-    internal CardPreview? _cardView;
+    internal CardView? _cardView;
 
     private readonly Action _onClickOK;
 

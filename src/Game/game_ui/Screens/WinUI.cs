@@ -8,7 +8,7 @@ public class WinUI : BaseUI
 {
     internal Button? _continueBtn;
     internal TextLabel? _waveText;
-    internal CardPreview? _rewardCard;
+    internal CardView? _rewardCard;
 
     [InjectField] internal GameService? _gameService;
 

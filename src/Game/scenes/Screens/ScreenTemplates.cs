@@ -94,7 +94,7 @@ public static class ScreenTemplates
         Label(body, "WavesCaption", "WAVES", 22f, Ink, Center, new Vector2(0f, 168f), new Vector2(300f, 30f), shadow: false);
         ui._waveText = Label(body, "WaveText", "", 40f, Ink, Center, new Vector2(0f, 132f), new Vector2(300f, 48f), shadow: false);
         Label(body, "RewardCaption", "REWARD", 22f, Ink, Center, new Vector2(0f, 86f), new Vector2(300f, 30f), shadow: false);
-        ui._rewardCard = CardPreviewTemplate.Build(body, new Vector2(0f, -60f));
+        ui._rewardCard = ShowcaseCard.Build(body, new Vector2(0f, -62f));
         ui._continueBtn = UiKit.Button(body, "ContinueButton", "CONTINUE", "button_green", Center, new Vector2(0f, -250f), new Vector2(320f, 100f), 38f);
     }
 
@@ -105,7 +105,7 @@ public static class ScreenTemplates
         ui._isOverhead = true;
         Panel(body, "Panel", Center, Vector2.Zero, new Vector2(440f, 460f));
         Ribbon(body, "DEFEAT", new Vector2(0f, 228f), "button_red");
-        Label(body, "Hint", "Merge stronger squads and try again!", 22f, Ink, Center, new Vector2(0f, 130f), new Vector2(400f, 40f), shadow: false);
+        Label(body, "Hint", "Merge stronger squads!", 22f, Ink, Center, new Vector2(0f, 130f), new Vector2(400f, 40f), shadow: false);
         Label(body, "WavesCaption", "WAVE", 22f, Ink, Center, new Vector2(0f, 72f), new Vector2(300f, 30f), shadow: false);
         ui._waveText = Label(body, "WaveText", "", 44f, Ink, Center, new Vector2(0f, 28f), new Vector2(300f, 52f), shadow: false);
         ui._replayBtn = UiKit.Button(body, "ReplayButton", "REPLAY", "button", Center, new Vector2(0f, -120f), new Vector2(320f, 100f), 38f);
@@ -120,7 +120,7 @@ public static class ScreenTemplates
         Panel(body, "Panel", Center, Vector2.Zero, new Vector2(420f, 560f));
         Ribbon(body, "NEW SQUAD!", new Vector2(0f, 278f), "button");
         Label(body, "Hint", "Now in the shop", 24f, Ink, Center, new Vector2(0f, 200f), new Vector2(380f, 36f), shadow: false);
-        ui._cardView = CardPreviewTemplate.Build(body, new Vector2(0f, 30f));
+        ui._cardView = ShowcaseCard.Build(body, new Vector2(0f, 24f));
         ui._okBtn = UiKit.Button(body, "OkButton", "OK", "button_green", Center, new Vector2(0f, -190f), new Vector2(240f, 96f), 40f);
     }
 
