@@ -108,19 +108,34 @@ internal sealed class UIRenderer
                 break;
             case Text text:
                 TextLayout.Plain(text.Value, text.FontSize, text.FontStyle, color, rect, text.Alignment, text.LineSpacing, _fonts.Measurer, _runs);
-                DrawRuns();
+                DrawRuns(text);
                 break;
             case RichText rich:
                 TextLayout.Rich(rich.Runs, rich.LineCount, rich.FontSize, color, rect, rich.Alignment, rich.LineSpacing, _fonts.Measurer, _runs);
-                DrawRuns();
+                DrawRuns(rich);
                 break;
         }
 
-        void DrawRuns()
+        void DrawRuns(TextLabel label)
         {
-            foreach (var run in _runs) DrawRun(run, map);
+            var width = label.OutlineWidth;
+            if (width > 0f)
+            {
+                var outline = label.OutlineColor;
+                outline.A *= graphic.Alpha * groupAlpha;
+                // Eight copies round the glyphs make the outline; the fill goes on top.
+                if (outline.A > 0f)
+                    foreach (var (dx, dy) in OutlineOffsets)
+                        foreach (var run in _runs) DrawRun(run, map, outline, dx * width, dy * width);
+            }
+            foreach (var run in _runs) DrawRun(run, map, run.Color, 0f, 0f);
         }
     }
+
+    private static readonly (float dx, float dy)[] OutlineOffsets =
+    [
+        (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f), (0.7071f, 0.7071f), (-0.7071f, 0.7071f), (0.7071f, -0.7071f), (-0.7071f, -0.7071f),
+    ];
 
     /// <summary>The element's local plane on the screen; false when it lies behind the camera.</summary>
     private bool TryMap(Transform t, Rect rect, out Affine2 map)
@@ -210,10 +225,10 @@ internal sealed class UIRenderer
         return new Rect(center.X - width * 0.5f, center.Y - height * 0.5f, width, height);
     }
 
-    private void DrawRun(in PlacedRun run, Affine2 map)
+    private void DrawRun(in PlacedRun run, Affine2 map, EColor color, float dx, float dy)
     {
         var metrics = _fonts.Metrics(run.Style);
-        var c = SceneRenderer.ToRaylib(run.Color);
+        var c = SceneRenderer.ToRaylib(color);
         var scale = metrics.ScaleFor(run.Size);
         var italic = run.Style is FontStyle.Italic or FontStyle.BoldItalic;
         // Runs of one line share its baseline, whatever their sizes.
@@ -221,7 +236,9 @@ internal sealed class UIRenderer
         var top = baseline + GlyphMetrics.AscentPerEm * run.Size;
         var texture = _fonts.Texture(run.Style);
         float tw = texture.Width, th = texture.Height;
-        var x = run.X;
+        var x = run.X + dx;
+        baseline += dy;
+        top += dy;
         var text = run.Text;
         Begin(DrawMode.Quads, texture.Id);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);

@@ -67,6 +67,12 @@ public abstract class TextLabel : Graphic
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
 
+    /// <summary>Width of an outline round the glyphs, in the label's units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Colour of the outline; its alpha is multiplied by the label's as the fill's is.</summary>
+    public Color OutlineColor { get; set; } = Color.Black;
+
     public float PreferredWidth => Preferred.X;
 
     public float PreferredHeight => Preferred.Y;

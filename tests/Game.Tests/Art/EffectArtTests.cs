@@ -5,12 +5,13 @@ namespace Brackwold.Game.Tests.Art;
 
 public class EffectArtTests
 {
-    public static TheoryData<string> Bursts => new() { "Hit", "Death", "MuzzleFlash" };
+    public static TheoryData<string> Bursts => new() { "Hit", "Death", "MuzzleFlash", "Merge" };
 
     private static ParticleEffect Build(string kind, GameObject root) => kind switch
     {
         "Hit" => EffectArt.BuildHit(root),
         "Death" => EffectArt.BuildDeath(root),
+        "Merge" => EffectArt.BuildMergeBurst(root),
         _ => EffectArt.BuildMuzzleFlash(root),
     };
 

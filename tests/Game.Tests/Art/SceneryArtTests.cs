@@ -1,12 +1,18 @@
+using System.Numerics;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
+using Brackwold.Scenes.GameViews;
 
 namespace Brackwold.Game.Tests.Art;
 
 public class SceneryArtTests
 {
+    private static bool InFight(Vector3 p, float reach)
+        => p.X + reach > SceneryArt.PlayMinX && p.X - reach < SceneryArt.PlayMaxX
+           && p.Z + reach > SceneryArt.PlayMinZ && p.Z - reach < SceneryArt.PlayMaxZ;
+
     [Fact]
-    public void The_meadow_has_one_ground_colour_and_keeps_the_play_area_clear()
+    public void The_meadow_has_one_ground_colour_and_only_flat_or_ankle_high_decor_where_the_fight_goes()
     {
         var host = new HeadlessHost();
         var root = host.World.CreateObject("Meadow");
@@ -23,17 +29,58 @@ public class SceneryArtTests
 
         foreach (var r in renderers)
         {
+            if (r == meadow.Ground) continue;
             var p = r.Transform.Position;
-            var reach = MathF.Max(r.Transform.LossyScale.X, r.Transform.LossyScale.Z) / 2;
-            var inside = p.X + reach > SceneryArt.PlayMinX && p.X - reach < SceneryArt.PlayMaxX
-                         && p.Z + reach > SceneryArt.PlayMinZ && p.Z - reach < SceneryArt.PlayMaxZ;
-            if (r != meadow.Ground && p.Y < 8f) Assert.False(inside, $"{r.GameObject.Name} at {p} stands in the play area");
+            var scale = r.Transform.LossyScale;
+            if (InFight(p, MathF.Max(scale.X, scale.Z) / 2))
+                Assert.True(p.Y + scale.Y / 2 <= SceneryArt.DecorHeight, $"{r.GameObject.Name} at {p} stands up in the fight's area");
         }
+        Assert.All(root.GetComponentsInChildren<WorldSprite>(), s => Assert.Equal(SpriteFacing.Ground, s.Facing));
 
         Assert.True(meadow.Tilted.Count >= 8);
         Assert.All(meadow.Tilted, t => Assert.Equal(0f, t.Transform.LocalEulerAngles.X));
-        Assert.True(meadow.Clouds.Count >= 3);
-        Assert.All(meadow.Clouds, c => Assert.True(c.Transform.Position.Y > 8f && c.GetComponentsInChildren<MeshRenderer>().Count >= 2));
         Assert.Contains(renderers, r => r.Transform.Position.Z >= 40f && r.Transform.LossyScale.Y >= 7f);
+    }
+
+    [Fact]
+    public void Clouds_are_soft_translucent_shadows_on_the_ground_that_hide_nothing()
+    {
+        var host = new HeadlessHost();
+        var meadow = SceneryArt.BuildMeadow(host.World.CreateObject("Meadow"));
+
+        Assert.True(meadow.Clouds.Count >= 3);
+        foreach (var cloud in meadow.Clouds)
+        {
+            Assert.Empty(cloud.GetComponentsInChildren<MeshRenderer>());
+            var puffs = cloud.GetComponentsInChildren<WorldSprite>();
+            Assert.True(puffs.Count >= 2);
+            Assert.All(puffs, p =>
+            {
+                Assert.Equal(SpriteFacing.Ground, p.Facing);
+                Assert.InRange(p.Color.A, 0.05f, 0.3f);
+                Assert.True(p.Transform.Position.Y < 0.1f, $"{p.GameObject.Name} floats at {p.Transform.Position}");
+            });
+        }
+    }
+
+    [Fact]
+    public void The_opening_frame_shows_trees_rocks_and_bushes_whole_above_the_fight()
+    {
+        var host = new HeadlessHost();
+        var root = host.World.CreateObject("Meadow");
+        SceneryArt.BuildMeadow(root);
+        var camera = CameraRig.Lens(CameraRig.Build(host.World.CreateObject("Camera")));
+        var props = root.Transform.Find("Props")!;
+
+        var shown = 0;
+        foreach (var prop in props.Children)
+        {
+            var p = camera.WorldToScreenPoint(prop.Position);
+            var top = camera.WorldToScreenPoint(prop.Position + new Vector3(0f, 1f, 0f));
+            var inside = p.X > 20f && p.X < 520f && p.Y > 0f && p.Y < 960f && top.Y > 0f;
+            if (inside) shown++;
+            Assert.False(InFight(prop.Position, 0.4f), $"{prop.GameObject.Name} at {prop.Position} stands in the fight's area");
+        }
+        Assert.True(shown >= 8, $"only {shown} props show in the opening frame");
     }
 }

@@ -66,6 +66,34 @@ public class GameUnitViewTests
     }
 
     [Fact]
+    public void A_hit_pops_the_health_lost_over_the_unit_adds_up_quick_hits_then_hides_and_changes_nothing()
+    {
+        using var rig = new ViewsRig();
+        var view = rig.Unit(Vector3.Zero, health: 100f);
+        var popup = view.DamagePopup!;
+        Assert.False(popup.GameObject.ActiveSelf);
+        var label = popup.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
+
+        view.Unit!.SetDamage(7f, view.Unit);
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Equal("7", label.Value);
+        Assert.Equal(93f, view.Unit.Health);
+        rig.Step();
+        view.Unit.SetDamage(5f, view.Unit); // soon after: one number for both
+        Assert.Equal("12", label.Value);
+        var start = popup.Transform.LocalPosition.Y;
+        rig.RunFor(Brackwold.View.DamagePopupView.Seconds * 0.5f);
+        Assert.True(popup.Transform.LocalPosition.Y > start, "the number rises");
+
+        rig.RunFor(Brackwold.View.DamagePopupView.Seconds);
+        Assert.False(popup.GameObject.ActiveSelf);
+        view.Unit.SetDamage(-20f, view.Unit); // healing shows nothing
+        Assert.False(popup.GameObject.ActiveSelf);
+        view.Unit.SetDamage(3f, view.Unit); // later: a number of its own
+        Assert.Equal("3", label.Value);
+    }
+
+    [Fact]
     public void Death_plays_the_base_death_and_shows_and_plays_the_effect()
     {
         using var rig = new ViewsRig();

@@ -40,6 +40,26 @@ public class SquadViewTests
     }
 
     [Fact]
+    public void A_merge_burst_plays_over_the_units_and_every_unit_pops_back_to_its_size()
+    {
+        using var rig = new ViewsRig();
+        var (_, grid) = rig.Grid(Grid(5, 4));
+        var (_, squadView) = Place(grid, SquadConfig("Pair", units: [(V(0, 0), 1), (V(1, 0), 1)]), V(1, 1));
+        var skins = squadView.Units.Select(u => u.Skin!.Transform).ToList();
+
+        squadView.PlayMergeBurst();
+        squadView.PlayMergeBurst(); // a second merge at once restarts the pop, never stacks it
+        rig.Step(3);
+
+        var fx = squadView.MergeFX!;
+        Assert.True(fx.GameObject.ActiveInHierarchy && fx.IsAlive());
+        Near(new Vector3(0.75f, 0.6f, -0.75f), fx.Transform.LocalPosition);
+        Assert.All(skins, s => Assert.True(s.LocalScale.Y > 1.01f, $"{s.GameObject.Name} does not swell"));
+        rig.RunFor(SquadView.MergePopSeconds + 0.1f);
+        Assert.All(skins, s => Near(Vector3.One, s.LocalScale));
+    }
+
+    [Fact]
     public void An_animated_index_change_glides_there_in_two_tenths_of_a_second_and_shakes_the_units_at_once()
     {
         using var rig = new ViewsRig();

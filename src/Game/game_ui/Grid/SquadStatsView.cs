@@ -21,6 +21,8 @@ public class SquadStatsView : Component
     private Template<RectTransform>? _rankIconTemplate;
     private Squad? _squad;
     private float _rankSpacing;
+    private Transform? _panelTr;
+    private float _panelHeight;
 
     /// <summary>The damage label (authored).</summary>
     public TextWithIcon? DamageText
@@ -64,6 +66,24 @@ public class SquadStatsView : Component
         set => _rankSpacing = value;
     }
 
+    /// <summary>
+    /// What draws the badge (authored; optional). The badge's own place is one row beyond the
+    /// squad; the drawing is moved back over the squad's last row of units, <see cref="PanelHeight"/>
+    /// above the ground, so that it reads as the squad's own.
+    /// </summary>
+    public Transform? PanelTr
+    {
+        get => _panelTr;
+        set => _panelTr = value;
+    }
+
+    /// <summary>Height of the drawn badge above the ground, in world units (authored).</summary>
+    public float PanelHeight
+    {
+        get => _panelHeight;
+        set => _panelHeight = value;
+    }
+
     public Squad? Squad => _squad;
 
     public void Init(Squad squad, float cellSize)
@@ -71,6 +91,8 @@ public class SquadStatsView : Component
         ArgumentNullException.ThrowIfNull(squad);
         _squad = squad;
         Transform.LocalPosition = GridGeometry.Local(cellSize).BadgeOffset(squad.Size);
+        // Units stand half a cell short of their row: the last row's are one and a half cells before the badge's place.
+        if (_panelTr != null) _panelTr.LocalPosition = new Vector3(0f, _panelHeight, -1.5f * cellSize);
 
         _damageText?.SetFloat(squad.GetAllParam(UnitParamType.Damage, 0));
         // The shield shows the squad's health.

@@ -62,6 +62,12 @@ public class SquadView : Component, ISquadView
         set => _drawOrderGroup = value;
     }
 
+    /// <summary>The burst of a merge, played by <see cref="PlayMergeBurst"/> (authored; optional).</summary>
+    public ParticleEffect? MergeFX { get; set; }
+
+    /// <summary>Seconds of the units' pop when squads merge.</summary>
+    public const float MergePopSeconds = 0.45f;
+
     public Squad? Squad => _squad;
 
     /// <summary>The cell size of the grid the view was laid out for.</summary>
@@ -103,6 +109,30 @@ public class SquadView : Component, ISquadView
 
         if (_drawOrderGroup != null) _drawOrderGroup.Enabled = false;
         SetShadows(false);
+    }
+
+    /// <summary>
+    /// The look of a merge, for whoever merges squads to call on the squad that came out of it: a
+    /// burst of sparkles over the squad and every unit swelling and settling back. A look only.
+    /// </summary>
+    public void PlayMergeBurst()
+    {
+        var fx = MergeFX;
+        if (fx != null && !fx.IsDestroyed && _squad != null)
+        {
+            var size = _squad.Size;
+            // Over the middle of the units, which stand half a cell short of their rows.
+            fx.Transform.LocalPosition = new Vector3((size.X - 1) * 0.5f * _cellSize, 0.6f, ((size.Y - 1) * 0.5f - 0.5f) * _cellSize);
+            fx.GameObject.SetActive(true);
+            fx.Play(withChildren: true);
+        }
+        foreach (var unit in _units)
+        {
+            var skin = unit.IsDestroyed ? null : unit.Skin;
+            if (skin == null) continue;
+            skin.Transform.KillTweens(complete: true);
+            skin.Transform.TweenPunchScale(new Vector3(0.35f, 0.45f, 0.35f), MergePopSeconds, swings: 4, elasticity: 0.6f);
+        }
     }
 
     /// <summary>Puts the view at a world position (a dragged squad following the pointer).</summary>

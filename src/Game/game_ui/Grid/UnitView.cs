@@ -13,6 +13,7 @@ public class UnitView : Battle.UnitView
     private ParticleEffect? _deadFX;
     private ShadowView? _shadow;
     private TeamBaseView? _teamBase;
+    private DamagePopupView? _damagePopup;
 
     /// <summary>Played where the unit falls (authored; optional).</summary>
     public ParticleEffect? DeadFX
@@ -23,8 +24,14 @@ public class UnitView : Battle.UnitView
 
     public ShadowView? Shadow => _shadow;
 
+    /// <summary>Where the damage number starts without a health bar to stand on.</summary>
+    public const float DamagePopupDefaultHeight = 1.9f;
+
     /// <summary>The team's mark on the ground (found at <see cref="Init"/>; optional).</summary>
     public TeamBaseView? TeamBase => _teamBase;
+
+    /// <summary>The number popping over the unit when hit (found at <see cref="Init"/>; optional).</summary>
+    public DamagePopupView? DamagePopup => _damagePopup;
 
     public override void Init(Battle.Unit unit)
     {
@@ -34,6 +41,10 @@ public class UnitView : Battle.UnitView
         if (_shadow != null) UseOwnShadow(unit);
         _teamBase = GameObject.GetComponentInChildren<TeamBaseView>(includeInactive: true);
         DressForTeam(unit);
+        _damagePopup = GameObject.GetComponentInChildren<DamagePopupView>(includeInactive: true);
+        // Just over the health bar, which stands on the skin's marker over the head.
+        var bar = Health;
+        _damagePopup?.Bind(unit, bar != null ? bar.Transform.Position.Y - Transform.Position.Y + 0.45f : DamagePopupDefaultHeight);
     }
 
     /// <summary>

@@ -4,21 +4,30 @@ using static Brackwold.Scenes.Art.Shapes;
 
 namespace Brackwold.Scenes.Art;
 
-/// <summary>A soft cloud of flattened white spheres around its root, casting no shadow.</summary>
+/// <summary>
+/// A cloud as the high camera sees it: its soft, translucent shadow sliding over the ground. It
+/// never hides the fight, and the units, bars and badges all draw over it.
+/// </summary>
 public static class CloudArt
 {
-    public static readonly Color CloudColor = Color.FromBytes(0xFF, 0xFF, 0xFF);
+    /// <summary>Height of a cloud's shadow above the ground: over the grass and the tiles, under everything standing.</summary>
+    public const float ShadowHeight = 0.03f;
 
-    private static readonly (Vector3 at, Vector3 size)[] Puffs =
+    /// <summary>Over the ground decor, the tiles and the unit marks, so the shadow passes over all of them.</summary>
+    public const int ShadowOrder = 5;
+
+    public static readonly Color ShadowColor = new(0.05f, 0.12f, 0.2f, 0.16f);
+
+    private static readonly (Vector3 at, Vector2 size)[] Puffs =
     [
-        (V(0, 0, 0), V(3.2f, 1.3f, 2.2f)),
-        (V(-1.5f, -0.2f, 0.2f), V(2.2f, 0.95f, 1.7f)),
-        (V(1.6f, -0.15f, -0.1f), V(2.4f, 1.05f, 1.8f)),
-        (V(0.5f, 0.45f, 0.1f), V(1.8f, 0.9f, 1.4f)),
-        (V(-0.6f, 0.3f, -0.3f), V(1.5f, 0.8f, 1.2f)),
+        (V(0, 0, 0), new Vector2(6.5f, 3.4f)),
+        (V(-2.8f, 0, 0.6f), new Vector2(4.4f, 2.6f)),
+        (V(3f, 0, -0.4f), new Vector2(4.8f, 2.8f)),
+        (V(0.9f, 0, 1.3f), new Vector2(3.6f, 2.2f)),
+        (V(-1.2f, 0, -1.1f), new Vector2(3.2f, 2f)),
     ];
 
-    /// <summary>Builds the puffs under <paramref name="root"/>; <paramref name="puffs"/> (2 to 5) varies the shape.</summary>
+    /// <summary>Builds the shadow puffs under <paramref name="root"/> (placed on the ground); <paramref name="puffs"/> (2 to 5) varies the shape.</summary>
     public static GameObject Build(GameObject root, int puffs = 5)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -26,9 +35,14 @@ public static class CloudArt
         for (var i = 0; i < count; i++)
         {
             var (at, size) = Puffs[i];
-            var r = Part(root, $"Puff{i}", PrimitiveKind.Sphere, at, size, CloudColor);
-            r.CastShadows = false;
-            r.ReceiveShadows = false;
+            var go = root.CreateChild($"Puff{i}");
+            go.Transform.LocalPosition = at;
+            var sprite = go.AddComponent<WorldSprite>();
+            sprite.SpriteName = "blob_shadow";
+            sprite.Facing = SpriteFacing.Ground;
+            sprite.Size = size;
+            sprite.Color = ShadowColor;
+            sprite.SortingOrder = ShadowOrder;
         }
         return root;
     }

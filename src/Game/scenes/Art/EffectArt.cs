@@ -69,16 +69,16 @@ public static partial class EffectArt
         var dust = Effect(root, new Emitter
         {
             DurationSeconds = 0.5f,
-            BurstCount = 16,
-            MaxParticles = 16,
+            BurstCount = 20,
+            MaxParticles = 20,
             LifetimeMin = 0.8f,
-            LifetimeMax = 1.2f,
-            SpeedMin = 0.6f,
-            SpeedMax = 1.4f,
+            LifetimeMax = 1.3f,
+            SpeedMin = 0.7f,
+            SpeedMax = 1.6f,
             ConeAngleDegrees = 80f,
-            ShapeRadius = 0.3f,
-            StartSizeMin = 0.3f,
-            StartSizeMax = 0.5f,
+            ShapeRadius = 0.35f,
+            StartSizeMin = 0.45f,
+            StartSizeMax = 0.75f,
             SizeOverLifetime = Grow,
             StartColor = Dust,
             EndColor = DustEnd,
@@ -102,6 +102,47 @@ public static partial class EffectArt
             Gravity = Gravity,
         });
         return dust;
+    }
+
+    /// <summary>Two squads becoming one: a ring of golden sparkles thrown out and up, and a soft white flash of dust.</summary>
+    public static ParticleEffect BuildMergeBurst(GameObject root)
+    {
+        var sparkles = Effect(root, new Emitter
+        {
+            DurationSeconds = 0.3f,
+            BurstCount = 20,
+            MaxParticles = 20,
+            LifetimeMin = 0.5f,
+            LifetimeMax = 0.9f,
+            SpeedMin = 2.5f,
+            SpeedMax = 4.5f,
+            ConeAngleDegrees = 75f,
+            ShapeRadius = 0.5f,
+            StartSizeMin = 0.12f,
+            StartSizeMax = 0.22f,
+            SizeOverLifetime = Shrink,
+            StartColor = Spark,
+            EndColor = SparkEnd,
+            Gravity = Gravity * 0.5f,
+        });
+        Effect(root.CreateChild("Puff"), new Emitter
+        {
+            DurationSeconds = 0.3f,
+            BurstCount = 12,
+            MaxParticles = 12,
+            LifetimeMin = 0.5f,
+            LifetimeMax = 0.8f,
+            SpeedMin = 0.8f,
+            SpeedMax = 1.6f,
+            Shape = EmitterShape.Sphere,
+            ShapeRadius = 0.6f,
+            StartSizeMin = 0.5f,
+            StartSizeMax = 0.8f,
+            SizeOverLifetime = Grow,
+            StartColor = Color.FromBytes(0xFF, 0xFF, 0xFF, 0xC0),
+            EndColor = Color.FromBytes(0xFF, 0xFF, 0xFF, 0),
+        });
+        return sparkles;
     }
 
     /// <summary>A cannon's shot: a short hot flash along +z and a puff of smoke.</summary>

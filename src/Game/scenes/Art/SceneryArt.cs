@@ -5,17 +5,30 @@ using static Brackwold.Scenes.Art.Shapes;
 namespace Brackwold.Scenes.Art;
 
 /// <summary>
-/// The meadow the battle is fought on: a wide grass plane, trees and rocks along both sides of
-/// the play area (x from -5 to 5, z from -6 to 24, kept clear for the grids), hills and
-/// mountains far ahead, and clouds overhead. Placements are fixed so every screenshot is the same.
+/// The meadow the battle is fought on: a wide grass plane with lighter and darker patches, a
+/// sandy path across the gap between the grids and another beyond them, flowers, and the props
+/// (trees, rocks, bushes) in the band beyond the enemy grid that the portrait frame shows above the
+/// fight, with more further on for when the camera follows the fight forward; hills and mountains
+/// far ahead, and cloud shadows drifting over the ground. Nothing but flat or ankle-high decor lies in
+/// the fight's area (x from <see cref="PlayMinX"/> to <see cref="PlayMaxX"/>, z from
+/// <see cref="PlayMinZ"/> to <see cref="PlayMaxZ"/>). Placements are fixed so every screenshot is the same.
 /// </summary>
 public static class SceneryArt
 {
     /// <summary>The grass, #7CC05A; nothing else in the scenery uses it.</summary>
     public static readonly Color GroundColor = Color.FromBytes(0x7C, 0xC0, 0x5A);
 
-    /// <summary>The play area kept clear of scenery: x from MinX to MaxX, z from MinZ to MaxZ.</summary>
-    public const float PlayMinX = -5f, PlayMaxX = 5f, PlayMinZ = -6f, PlayMaxZ = 24f;
+    /// <summary>The fight's area, kept clear of props: x from MinX to MaxX, z from MinZ to MaxZ.</summary>
+    public const float PlayMinX = -4.5f, PlayMaxX = 4.5f, PlayMinZ = -3f, PlayMaxZ = 16f;
+
+    /// <summary>The tallest decor allowed in the fight's area.</summary>
+    public const float DecorHeight = 0.2f;
+
+    // The renderer's soft white dot: tinted, it makes soft-edged patches and path stones.
+    private const string ProceduralSoftDot = "particle";
+
+    /// <summary>Sorting of the flat ground decor: below the grid's tiles (order 0 and up).</summary>
+    public const int PatchOrder = -3, PathOrder = -2;
 
     private static readonly Color PineGreen = Color.FromBytes(0x3F, 0x8F, 0x4A);
     private static readonly Color LeafGreen = Color.FromBytes(0x52, 0xA3, 0x3F);
@@ -27,31 +40,36 @@ public static class SceneryArt
     private static readonly Color HillFar = Color.FromBytes(0x83, 0xBF, 0x9A);
     private static readonly Color Mountain = Color.FromBytes(0x93, 0xA4, 0xCC);
     private static readonly Color Snow = Color.FromBytes(0xF6, 0xF8, 0xFF);
+    private static readonly Color PatchLight = Color.FromBytes(0xA6, 0xD8, 0x6E).WithAlpha(0.55f);
+    private static readonly Color PatchDark = Color.FromBytes(0x5E, 0xA0, 0x48).WithAlpha(0.45f);
+    private static readonly Color PathSand = Color.FromBytes(0xE2, 0xCB, 0x8E).WithAlpha(0.9f);
     private static readonly Color[] Petals = [Color.FromBytes(0xFF, 0xE0, 0x5C), Color.FromBytes(0xFF, 0xA8, 0xC8), Color.FromBytes(0xFF, 0xFF, 0xFF)];
 
-    // x, z, yaw, size; pines when true.
+    // x, z, yaw, size; pines when true. The first rows stand where the opening frame shows them,
+    // above the enemy grid; the rest come into view as the camera follows the fight forward.
     private static readonly (float x, float z, float yaw, float size, bool pine)[] Trees =
     [
-        (-7.5f, -4f, 10, 1.0f, true), (-9.5f, 2f, 70, 1.25f, false), (-7.2f, 8f, 130, 0.9f, true), (-10.5f, 13f, 20, 1.3f, true),
-        (-8f, 19f, 200, 1.1f, false), (-9f, 26f, 90, 1.2f, true), (-12.5f, 5f, 45, 1.4f, true), (-13f, 21f, 160, 1.3f, false),
-        (7.6f, -2f, 60, 1.1f, false), (9.8f, 4f, 15, 1.3f, true), (7.3f, 11f, 100, 0.95f, true), (10.2f, 16f, 250, 1.2f, false),
-        (7.8f, 22f, 30, 1.0f, true), (9.4f, 28f, 140, 1.25f, false), (12.8f, 9f, 75, 1.4f, true), (13.2f, 24f, 310, 1.3f, true),
+        (-3.6f, 18.2f, 10, 0.8f, true), (-1.2f, 20.5f, 70, 0.9f, false), (2.3f, 19.0f, 130, 0.75f, true), (4.2f, 21.5f, 20, 0.95f, true),
+        (-4.6f, 22.5f, 200, 1.0f, false), (0.6f, 24.5f, 90, 1.1f, true), (-2.8f, 27f, 45, 1.2f, true), (3.4f, 27.5f, 160, 1.1f, false),
+        (-6.5f, 16.5f, 60, 1.1f, false), (6.6f, 17.5f, 15, 1.2f, true), (-0.5f, 30.5f, 100, 1.3f, true), (5.8f, 31f, 250, 1.2f, false),
+        (-5.8f, 31.5f, 30, 1.3f, true), (2f, 34f, 140, 1.3f, false), (-9f, 10f, 75, 1.4f, true), (9.2f, 8f, 310, 1.3f, true),
     ];
 
     private static readonly (float x, float z, float yaw, float size)[] Rocks =
     [
-        (-6.3f, 0.5f, 20, 0.8f), (-6.6f, 14.5f, 110, 1.1f), (-11f, 9.5f, 60, 1.3f), (-6.5f, 23f, 200, 0.7f),
-        (6.4f, 5.5f, 80, 1.0f), (6.7f, 18f, 150, 0.8f), (11.2f, 12.5f, 30, 1.2f), (6.3f, -5f, 240, 0.9f),
+        (0.9f, 17.4f, 20, 0.55f), (-2.2f, 23f, 110, 0.8f), (3.6f, 24.2f, 60, 0.7f), (-4.2f, 25.5f, 200, 0.6f),
+        (1.5f, 28.5f, 80, 0.9f), (-6.8f, 20f, 150, 0.8f), (6.9f, 23.5f, 30, 0.9f), (-1.6f, 33f, 240, 0.9f),
     ];
 
     private static readonly (float x, float z)[] Bushes =
     [
-        (-6.2f, -1.5f), (-6.8f, 6f), (-6.4f, 11f), (-7f, 17f), (6.5f, 1f), (6.2f, 8.5f), (6.9f, 14f), (6.4f, 25f),
+        (-2.4f, 17.2f), (3.3f, 17.6f), (-0.2f, 19.3f), (1.4f, 22.2f), (-3.9f, 20.3f), (4.6f, 19.8f), (-0.9f, 26.5f), (4.5f, 29.5f),
     ];
 
-    private static readonly (float x, float y, float z, int puffs)[] Clouds =
+    // Cloud shadows on the ground: x, z, puffs. The layer rides with the camera; they drift across.
+    private static readonly (float x, float z, int puffs)[] Clouds =
     [
-        (-16f, 11f, 6f, 5), (4f, 12.5f, 14f, 4), (18f, 11.5f, 24f, 5), (-6f, 13f, 32f, 3), (12f, 12f, 40f, 4),
+        (-9f, 3f, 5), (4f, 10.5f, 4), (14f, 16f, 5), (-3f, 20f, 3), (20f, 6f, 4),
     ];
 
     public static MeadowParts BuildMeadow(GameObject root)
@@ -60,6 +78,7 @@ public static class SceneryArt
         var ground = Part(root, "Ground", PrimitiveKind.Plane, V(0, 0, 15), V(160, 1, 170), GroundColor);
         ground.CastShadows = false;
         ground.GameObject.Layer = Layers.NameToLayer("Ground");
+        GroundDecor(root.CreateChild("Decor"));
 
         var tilted = new List<TiltedElement>();
         var props = root.CreateChild("Props");
@@ -93,10 +112,60 @@ public static class SceneryArt
         var clouds = new List<GameObject>();
         for (var i = 0; i < Clouds.Length; i++)
         {
-            var (x, y, z, puffs) = Clouds[i];
-            clouds.Add(CloudArt.Build(Pivot(sky, $"Cloud{i}", V(x, y, z)), puffs));
+            var (x, z, puffs) = Clouds[i];
+            clouds.Add(CloudArt.Build(Pivot(sky, $"Cloud{i}", V(x, CloudArt.ShadowHeight, z)), puffs));
         }
         return new MeadowParts(ground, clouds, tilted);
+    }
+
+    /// <summary>Tones, paths and flowers: flat sprites under the grid, ankle-high flowers, fixed by a small generator.</summary>
+    private static void GroundDecor(GameObject decor)
+    {
+        var random = new DecorRandom(7);
+        for (var i = 0; i < 34; i++)
+        {
+            var at = V(random.Range(-9f, 9f), 0.004f, random.Range(-4f, 36f));
+            var size = new Vector2(random.Range(2.5f, 6f), random.Range(2f, 4.5f));
+            GroundSprite(decor, $"Patch{i}", ProceduralSoftDot, at, size, i % 2 == 0 ? PatchLight : PatchDark, PatchOrder, random.Range(0f, 180f));
+        }
+        // A path winding across the gap between the grids, and one beyond the enemy grid.
+        foreach (var (name, z, phase) in new[] { ("PathNear", 6.75f, 0f), ("PathFar", 16.6f, 1.7f) })
+            for (var i = 0; i < 34; i++)
+            {
+                var x = -12f + i * 0.72f;
+                var at = V(x, 0.006f, z + 0.45f * MathF.Sin(x * 0.45f + phase));
+                GroundSprite(decor, $"{name}{i}", ProceduralSoftDot, at, new Vector2(2.3f, 1.7f), PathSand, PathOrder, 0f);
+            }
+        for (var i = 0; i < 22; i++)
+        {
+            var at = V(random.Range(-4.2f, 4.2f), 0.05f, random.Range(-1.5f, 18f));
+            var flower = Part(decor, $"Flower{i}", PrimitiveKind.Sphere, at, V(0.13f, 0.09f, 0.13f), Petals[i % Petals.Length]);
+            flower.CastShadows = false;
+        }
+    }
+
+    private static WorldSprite GroundSprite(GameObject parent, string name, string sprite, Vector3 at, Vector2 size, Color color, int order, float yaw)
+    {
+        var go = Pivot(parent, name, at, V(0, yaw, 0));
+        var s = go.AddComponent<WorldSprite>();
+        s.SpriteName = sprite;
+        s.Facing = SpriteFacing.Ground;
+        s.Size = size;
+        s.Color = color;
+        s.SortingOrder = order;
+        return s;
+    }
+
+    /// <summary>A tiny fixed generator, so the decor never draws on the game's shared random numbers.</summary>
+    private struct DecorRandom(uint seed)
+    {
+        private uint _state = seed;
+
+        public float Range(float min, float max)
+        {
+            _state = _state * 1664525u + 1013904223u;
+            return min + (max - min) * ((_state >> 8) / 16777216f);
+        }
     }
 
     private static (TiltedElement marker, GameObject model) Leaning(GameObject parent, string name, float x, float z, float yaw, float size,

@@ -20,8 +20,8 @@ public static class UnitViewTemplate
     public const float BodyRadius = 0.4f;
     public const float BodyCentreHeight = 0.5f;
 
-    /// <summary>Size of the health bar in world units.</summary>
-    public static readonly Vector2 HealthBarSize = new(0.9f, 0.16f);
+    /// <summary>Size of the health bar in world units: about 50 by 11 pixels on the portrait screen.</summary>
+    public static readonly Vector2 HealthBarSize = new(0.9f, 0.22f);
 
     /// <summary>Root units per world unit of the health bar's UI root.</summary>
     private const float BarUnitsPerWorldUnit = 100f;
@@ -67,6 +67,8 @@ public static class UnitViewTemplate
         ui.RenderMode = UIRenderMode.World;
         var rect = ui.RectTransform;
         rect.SizeDelta = HealthBarSize * BarUnitsPerWorldUnit;
+        // The bar stands on its marker over the head, so however thick it never crosses the model.
+        rect.Pivot = new Vector2(0.5f, 0f);
         var group = bar.AddComponent<UIGroup>();
         group.Alpha = 0f;
         group.Interactable = false;
@@ -75,7 +77,7 @@ public static class UnitViewTemplate
         var background = Stretched(bar, "Background", 0f);
         background.SpriteName = "health_bar_bg";
         background.Color = new Color(0.1f, 0.1f, 0.12f, 0.85f);
-        var fill = Stretched(bar, "Fill", 2.5f);
+        var fill = Stretched(bar, "Fill", 3.5f);
         fill.SpriteName = "health_bar_fill";
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;

@@ -17,10 +17,10 @@ public static class CloudsRig
     /// <summary>Drift speeds in units per second, taken in turn.</summary>
     private static readonly float[] Speeds = [0.6f, 0.45f, 0.75f, 0.5f, 0.65f];
 
-    // Clouds of a layer of its own: x, height, z, puffs; seen along the top edge of the camera rig's picture.
+    // Cloud shadows of a layer of its own: x, height, z, puffs; drifting over the field the camera rig shows.
     private static readonly (float x, float y, float z, int puffs)[] Layout =
     [
-        (-14f, 8.5f, 12f, 5), (2f, 9f, 13.5f, 4), (16f, 8f, 11.5f, 5),
+        (-14f, CloudArt.ShadowHeight, 4f, 5), (2f, CloudArt.ShadowHeight, 11f, 4), (16f, CloudArt.ShadowHeight, 17f, 5),
     ];
 
     /// <summary>Builds a layer of clouds under <paramref name="root"/> and sets them drifting.</summary>

@@ -83,6 +83,39 @@ public static class GameViewTemplates
 
         var fx = root.CreateChild("DeadFX");
         view.DeadFX = EffectArt.BuildDeath(fx);
+
+        BuildDamagePopup(root.CreateChild("DamagePopup"));
+    }
+
+    /// <summary>Number size on the popup's canvas (a hundred units a world unit): about 16 pixels on the portrait screen.</summary>
+    public const float DamageDigitSize = 34f;
+
+    private static void BuildDamagePopup(GameObject root)
+    {
+        root.Transform.LocalScale = new Vector3(0.01f);
+        root.AddComponent<FacesMainCamera>();
+        var ui = root.AddComponent<UIRoot>();
+        ui.RenderMode = UIRenderMode.World;
+        ui.RectTransform.SizeDelta = new Vector2(120f, 44f);
+        var group = root.AddComponent<UIGroup>();
+        group.Interactable = false;
+        group.BlocksRaycasts = false;
+        var labelObject = root.CreateChild("Number");
+        var rect = labelObject.AddComponent<RectTransform>();
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        var label = labelObject.AddComponent<Text>();
+        label.FontSize = DamageDigitSize;
+        label.FontStyle = FontStyle.Bold;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.Color = Color.FromBytes(0xFF, 0xF2, 0xB8);
+        label.OutlineWidth = 3f;
+        label.OutlineColor = new Color(0.12f, 0.05f, 0.02f, 1f);
+        label.RaycastTarget = false;
+        var popup = root.AddComponent<DamagePopupView>();
+        popup.Label = label;
+        popup.Group = group;
+        root.SetActive(false);
     }
 
     private static void BuildSquad(GameObject root)
@@ -94,6 +127,9 @@ public static class GameViewTemplates
         view.UnitTemplate = Unit;
         view.SquadStats = stats;
         view.DrawOrderGroup = group;
+        var burst = root.CreateChild("MergeFX");
+        view.MergeFX = EffectArt.BuildMergeBurst(burst);
+        burst.SetActive(false);
     }
 
     private static void BuildSimulationSquad(GameObject root) => root.AddComponent<SquadView>().UnitTemplate = SimulationUnit;

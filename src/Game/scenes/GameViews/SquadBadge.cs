@@ -6,16 +6,23 @@ using tarnwick;
 namespace Brackwold.Scenes.GameViews;
 
 /// <summary>
-/// The squad's badge: a small world-space panel with damage (sword) and health (shield) and a row
-/// of rank stars above it, tilted back towards the camera.
+/// The squad's badge: a small world-space panel with damage (sword) and health (shield) in bold
+/// outlined digits and a row of rank stars above it, tilted back towards the camera and floating
+/// just over the heads of the squad's last row.
 /// </summary>
 public static class SquadBadge
 {
     /// <summary>Badge units per world unit.</summary>
     public const float UnitsPerWorldUnit = 100f;
 
-    public static readonly Vector2 PanelSize = new(150f, 40f);
-    public const float RankSpacing = 22f;
+    public static readonly Vector2 PanelSize = new(180f, 50f);
+    public const float RankSpacing = 26f;
+
+    /// <summary>Over the heads of the common units; the badge hides when the fight starts, before anyone moves.</summary>
+    public const float PanelHeight = 1.45f;
+
+    /// <summary>Digits of this size come out at about 14 pixels on the 540 x 960 screen.</summary>
+    public const float DigitSize = 30f;
 
     private static readonly Color PanelColor = new(0.13f, 0.15f, 0.22f, 0.85f);
     private static readonly Color StarColor = Color.FromBytes(0xFF, 0xD2, 0x4A);
@@ -23,7 +30,7 @@ public static class SquadBadge
     public static Template<RectTransform> RankStar { get; } = new("RankStar", root =>
     {
         var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(20f, 20f);
+        rect.SizeDelta = new Vector2(24f, 24f);
         var image = root.AddComponent<Image>();
         image.SpriteName = "star";
         image.Color = StarColor;
@@ -35,7 +42,7 @@ public static class SquadBadge
     {
         ArgumentNullException.ThrowIfNull(root);
         var canvas = root.CreateChild("Canvas");
-        canvas.Transform.LocalPosition = new Vector3(0f, 0.25f, 0f);
+        canvas.Transform.LocalPosition = new Vector3(0f, PanelHeight, 0f);
         canvas.Transform.LocalScale = new Vector3(1f / UnitsPerWorldUnit);
         canvas.AddComponent<RotateToCameraView>().OnlyStart = true;
         var ui = canvas.AddComponent<UIRoot>();
@@ -52,7 +59,7 @@ public static class SquadBadge
         panel.Color = PanelColor;
         panel.RaycastTarget = false;
 
-        var ranks = Child(canvas, "Ranks", new Vector2(0f, PanelSize.Y * 0.5f + 12f), new Vector2(PanelSize.X, 24f));
+        var ranks = Child(canvas, "Ranks", new Vector2(0f, PanelSize.Y * 0.5f + 14f), new Vector2(PanelSize.X, 28f));
 
         var view = root.AddComponent<SquadStatsView>();
         view.DamageText = Pair(canvas, "Damage", -PanelSize.X * 0.25f, "icon_melee");
@@ -61,6 +68,8 @@ public static class SquadBadge
         view.RanksParent = ranks;
         view.RankIconTemplate = RankStar;
         view.RankSpacing = RankSpacing;
+        view.PanelTr = canvas.Transform;
+        view.PanelHeight = PanelHeight;
         return view;
     }
 
@@ -71,12 +80,15 @@ public static class SquadBadge
         rect.AnchoredPosition = new Vector2(x, 0f);
         rect.SizeDelta = new Vector2(PanelSize.X * 0.5f, PanelSize.Y);
 
-        var icon = Child(obj, "Icon", Vector2.Zero, new Vector2(22f, 22f)).GameObject.AddComponent<Image>();
+        var icon = Child(obj, "Icon", Vector2.Zero, new Vector2(28f, 28f)).GameObject.AddComponent<Image>();
         icon.SpriteName = iconSprite;
         icon.RaycastTarget = false;
-        var label = Child(obj, "Label", Vector2.Zero, new Vector2(40f, 24f)).GameObject.AddComponent<RichText>();
-        label.FontSize = 20f;
+        var label = Child(obj, "Label", Vector2.Zero, new Vector2(56f, 34f)).GameObject.AddComponent<RichText>();
+        label.FontSize = DigitSize;
         label.FontStyle = FontStyle.Bold;
+        label.Color = Color.White;
+        label.OutlineWidth = 2.5f;
+        label.OutlineColor = new Color(0.05f, 0.06f, 0.1f, 1f);
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
 

@@ -28,6 +28,10 @@ public sealed class SandboxDirector : Component
     public SquadsGridView? EnemyGridView;
     public FollowCamera? Camera;
     public Text? Banner;
+    /// <summary>Shown when the fight ends, with the winner in <see cref="EndTitle"/> and the time and keys in <see cref="EndDetail"/>.</summary>
+    public GameObject? EndPanel;
+    public Text? EndTitle;
+    public Text? EndDetail;
     /// <summary>Hears <see cref="ResultLine"/> when a fight ends, so that a window run can be compared with a headless one.</summary>
     public TextWriter? Results;
     public string SceneName = SandboxScene.SceneName;
@@ -96,7 +100,15 @@ public sealed class SandboxDirector : Component
         Camera?.Stop();
         Results?.WriteLine(ResultLine());
         var who = outcome == SandboxOutcome.PlayerWon ? "Blue wins" : "Orange wins";
-        Show(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{who} in {FightSeconds:0.0} s\nR: fight again"));
+        var detail = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"after {FightSeconds:0.0} s\nR: fight again");
+        if (EndPanel != null && EndTitle != null && EndDetail != null)
+        {
+            EndTitle.Value = who;
+            EndDetail.Value = detail;
+            EndPanel.SetActive(true);
+            Show("");
+        }
+        else Show($"{who} {detail}");
     }
 
     private void Show(string text)

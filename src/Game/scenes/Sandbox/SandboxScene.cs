@@ -42,18 +42,27 @@ public static class SandboxScene
         director.PlayerGridView = playerGrid;
         director.EnemyGridView = enemyGrid;
         director.Camera = camera;
-        director.Banner = BuildBanner(scene);
+        var ui = BuildUI(scene);
+        director.Banner = BuildBanner(ui);
+        (director.EndPanel, director.EndTitle, director.EndDetail) = BuildEndPanel(ui);
         director.Results = results;
         return director;
     }
 
-    private static Text BuildBanner(Scene scene)
+    private static GameObject BuildUI(Scene scene)
     {
         var root = scene.CreateObject("SandboxUI");
         var ui = root.AddComponent<UIRoot>();
         ui.ScaleMode = UIScaleMode.ScaleWithScreenSize;
         ui.ReferenceResolution = new Vector2(540f, 960f);
         ui.MatchWidthOrHeight = 0f;
+        return root;
+    }
+
+    private static readonly Color Ink = new(0.06f, 0.08f, 0.12f, 1f);
+
+    private static Text BuildBanner(GameObject root)
+    {
         var label = root.CreateChild("Banner");
         var rect = label.AddComponent<RectTransform>();
         rect.AnchorMin = new Vector2(0f, 1f);
@@ -66,6 +75,44 @@ public static class SandboxScene
         text.FontStyle = FontStyle.Bold;
         text.Alignment = TextAnchor.UpperCenter;
         text.Color = Color.White;
+        // Over grass, trees and sky alike: the outline keeps the banner readable.
+        text.OutlineWidth = 3f;
+        text.OutlineColor = Ink;
+        text.RaycastTarget = false;
+        return text;
+    }
+
+    /// <summary>The result of a finished fight: a dark panel in the middle of the screen, hidden until then.</summary>
+    private static (GameObject panel, Text title, Text detail) BuildEndPanel(GameObject root)
+    {
+        var panel = root.CreateChild("EndPanel");
+        var rect = panel.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = new Vector2(400f, 210f);
+        var image = panel.AddComponent<Image>();
+        image.SpriteName = "panel_dark";
+        image.Color = new Color(1f, 1f, 1f, 0.94f);
+        image.RaycastTarget = false;
+        var title = Label(panel, "Title", new Vector2(0f, 40f), 44f, new Color(1f, 0.85f, 0.3f, 1f));
+        var detail = Label(panel, "Detail", new Vector2(0f, -42f), 24f, Color.White);
+        detail.LineSpacing = 1.15f;
+        panel.SetActive(false);
+        return (panel, title, detail);
+    }
+
+    private static Text Label(GameObject parent, string name, Vector2 at, float size, Color color)
+    {
+        var obj = parent.CreateChild(name);
+        var rect = obj.AddComponent<RectTransform>();
+        rect.AnchoredPosition = at;
+        rect.SizeDelta = new Vector2(380f, size * 2.4f);
+        var text = obj.AddComponent<Text>();
+        text.FontSize = size;
+        text.FontStyle = FontStyle.Bold;
+        text.Alignment = TextAnchor.MiddleCenter;
+        text.Color = color;
+        text.OutlineWidth = 2f;
+        text.OutlineColor = Ink;
         text.RaycastTarget = false;
         return text;
     }
