@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
 using Brackwold.Scenes.GameViews;
