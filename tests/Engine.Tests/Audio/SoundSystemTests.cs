@@ -54,6 +54,36 @@ public class SoundSystemTests
     }
 
     [Fact]
+    public void A_fight_of_hits_every_frame_allocates_nothing_once_its_sounds_are_known()
+    {
+        var (world, sounds, _) = Setup();
+        var device = new SilentDevice();
+        sounds.Backend = device;
+        void Frames()
+        {
+            for (var frame = 0; frame < 60; frame++)
+            {
+                for (var i = 0; i < 50; i++) sounds.Play(i % 3 == 0 ? "swing" : "hit");
+                world.Step(Frame);
+            }
+        }
+        Frames();
+        Assert.Equal(0, Brackwold.Tests.Allocations.Least(Frames));
+        Assert.True(device.Voices > 0);
+    }
+
+    private sealed class SilentDevice : IAudioBackend
+    {
+        public int Voices;
+
+        public void PlayVoice(string sound, int voice, float volume, float pitch) => Voices++;
+
+        public void PlayMusic(string? loop) { }
+
+        public void SetMusicVolume(float volume) { }
+    }
+
+    [Fact]
     public void A_crowd_of_one_sound_does_not_silence_another()
     {
         var (world, sounds, device) = Setup();
