@@ -68,6 +68,9 @@ public sealed class GameSettingsTests : IDisposable
         var settings = GameSettings.Load(reopened, log);
         Assert.True(SettingsRecord.DefaultSoundVolume == settings.SoundVolume && !settings.Muted, name);
         Assert.Single(File.ReadAllLines(log.Path));
+        var aside = reopened.Keys.Where(k => k.StartsWith(GameSettings.RecordName + ".corrupt-", StringComparison.Ordinal)).ToList();
+        if (damaged.Length > 0) Assert.Equal(damaged, reopened.GetString(Assert.Single(aside)));
+        else Assert.Empty(aside);
 
         settings.SoundVolume = 0.4f;
         var after = new FilePreferences(PrefsPath);

@@ -52,7 +52,9 @@ public sealed class GameSettings : IWorldSystem
         if (text is null) return new GameSettings(store, new SettingsRecord());
         if (!JsonRecords.TryDeserialize<SettingsRecord>(text, out var record) || record is null)
         {
-            log?.Write($"settings: the record {RecordName} is damaged; the defaults are used and replace it at the next change");
+            var aside = KeepAside(store, text);
+            log?.Write($"settings: the record {RecordName} is damaged" + (aside is null ? "" : $" (kept as {aside})")
+                + "; the defaults are used and replace it at the next change");
             return new GameSettings(store, new SettingsRecord());
         }
         return new GameSettings(store, Repaired(record));
@@ -145,6 +147,17 @@ public sealed class GameSettings : IWorldSystem
     private static bool ValidSide(int side) => side is >= MinWindowSide and <= MaxWindowSide;
 
     private static bool ValidOffset(int offset) => Math.Abs(offset) <= MaxWindowOffset;
+
+    /// <summary>Keeps a damaged text under "Settings.json.corrupt-&lt;UTC time&gt;", as the game's other records are kept; null for an empty one.</summary>
+    private static string? KeepAside(IPreferences store, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var key = $"{RecordName}.corrupt-{stamp}";
+        for (var n = 2; store.HasKey(key); n++) key = $"{RecordName}.corrupt-{stamp}-{n}";
+        store.SetString(key, text);
+        return key;
+    }
 
     private static SettingsRecord Repaired(SettingsRecord record)
     {
