@@ -77,6 +77,14 @@ internal sealed class BattleBenchScene
                 p["Health"] = p["Health"]!.GetValue<float>() * 1000f;
             }
             File.WriteAllText(units, root.ToJsonString());
+            // A squad's card shows its units' health together: keep it matching.
+            var squads = Path.Combine(dir, ContentFiles.Squads);
+            var squadRoot = JsonNode.Parse(File.ReadAllText(squads))!;
+            foreach (var squad in squadRoot["Squads"]!.AsArray())
+            {
+                if (squad!["Params"]?["Health"] is { } health) squad["Params"]!["Health"] = health.GetValue<float>() * 1000f;
+            }
+            File.WriteAllText(squads, squadRoot.ToJsonString());
             return ContentLoader.Load(dir);
         }
         finally
