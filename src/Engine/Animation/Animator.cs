@@ -15,6 +15,9 @@ public sealed class Animator : Component, ISteppedComponent
 {
     private readonly Dictionary<string, Transform?> _bindings = new(StringComparer.Ordinal);
     private readonly Dictionary<AnimationClip, ClipBinding[]> _clipBindings = new();
+    // Bumped by Rebind: bindings of an older round are looked up again in place, not rebuilt.
+    private int _bindingRound;
+    private readonly Dictionary<AnimationClip, int> _clipRounds = new();
     private AnimatorController? _controller;
     private float[] _floats = [];
     private int[] _ints = [];
@@ -128,7 +131,7 @@ public sealed class Animator : Component, ISteppedComponent
     public void Rebind()
     {
         _bindings.Clear();
-        _clipBindings.Clear();
+        _bindingRound++;
         ResetPlayback();
     }
 
@@ -186,10 +189,17 @@ public sealed class Animator : Component, ISteppedComponent
     /// <summary>The child each track of <paramref name="clip"/> poses, found once and kept until <see cref="Rebind"/>.</summary>
     internal ClipBinding[] BindingsFor(AnimationClip clip)
     {
-        if (_clipBindings.TryGetValue(clip, out var targets)) return targets;
-        targets = new ClipBinding[clip.TrackCount];
-        for (var i = 0; i < targets.Length; i++) targets[i].Target = FindChild(clip.GetPath(i));
-        _clipBindings[clip] = targets;
+        if (_clipBindings.TryGetValue(clip, out var targets) && targets.Length == clip.TrackCount)
+        {
+            if (_clipRounds[clip] == _bindingRound) return targets;
+        }
+        else
+        {
+            targets = new ClipBinding[clip.TrackCount];
+            _clipBindings[clip] = targets;
+        }
+        for (var i = 0; i < targets.Length; i++) targets[i] = new ClipBinding { Target = FindChild(clip.GetPath(i)) };
+        _clipRounds[clip] = _bindingRound;
         return targets;
     }
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Brackwold.Engine;
 
 /// <summary>
@@ -167,22 +169,43 @@ public sealed class GameObject
         var now = parentActive && _activeSelf && !IsDestroyed;
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
-        if (now)
+        // Hooks may add or remove components and children: walk what existed when activation
+        // began, from rented buffers so that switching objects on and off makes no garbage.
+        var count = _components.Count;
+        var components = ArrayPool<Component>.Shared.Rent(count);
+        _components.CopyTo(components);
+        try
         {
-            // Hooks may add components or children; walk what existed when activation began.
-            var components = _components.ToArray();
-            foreach (var c in components)
-                if (!c.Destroyed && _activeInHierarchy && c.GameObject == this) World.AwakeAndEnable(c);
+            for (var i = 0; i < count; i++)
+            {
+                var c = components[i];
+                if (now)
+                {
+                    if (!c.Destroyed && _activeInHierarchy && c.GameObject == this) World.AwakeAndEnable(c);
+                }
+                else if (!c.Destroyed) World.DeactivateComponent(c);
+            }
         }
-        else
+        finally
         {
-            var components = _components.ToArray();
-            foreach (var c in components)
-                if (!c.Destroyed) World.DeactivateComponent(c);
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
-        var children = Transform.Children.ToArray();
-        foreach (var child in children)
-            if (child.Parent == Transform) child.GameObject.PropagateActivation(_activeInHierarchy);
+        var childCount = Transform.Children.Count;
+        var children = ArrayPool<Transform>.Shared.Rent(childCount);
+        var own = Transform;
+        for (var i = 0; i < childCount; i++) children[i] = own.Children[i];
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                var child = children[i];
+                if (child.Parent == own) child.GameObject.PropagateActivation(_activeInHierarchy);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
     }
 
     /// <summary>Whether this reference still names a live object.</summary>
