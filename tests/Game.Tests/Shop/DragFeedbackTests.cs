@@ -1,4 +1,5 @@
 using Brackwold.Game.Tests.Framework;
+using Brackwold.Game.Tests.GameViews;
 using Brackwold.UI;
 using Brackwold.View;
 using tarnwick;
@@ -73,6 +74,22 @@ public class DragFeedbackTests
         rig.Host.RunFor(1f);
         rig.Drag(rig.CellPixel(3, 2), rig.CellPixel(0, 0));
         Assert.Single(merged);
+    }
+
+    [Fact]
+    public void The_burst_of_a_merge_into_a_wider_squad_plays_over_its_middle()
+    {
+        var wide = ViewsRig.SquadConfig("Wide", units: [(V(0, 0), 1), (V(1, 0), 1)]);
+        var single = ViewsRig.SquadConfig("Single", upgrade: wide);
+        using var rig = new ShopRig(offers: [single]);
+        rig.Place(single, V(1, 1));
+        var merged = new List<Vector3>();
+        rig.Shop.OnMerged += merged.Add;
+
+        rig.Drag(rig.CardPixel(0), rig.CellPixel(1, 1));
+
+        Assert.Equal(["Wide@1,1"], rig.GridSquads());
+        Assert.Equal([(rig.CellWorld(1, 1) + rig.CellWorld(2, 1)) * 0.5f], merged);
     }
 
     [Fact]

@@ -121,13 +121,14 @@ internal sealed class ShopRig : IDisposable
     public List<string> GridSquads()
     {
         var found = new List<string>();
+        var seen = new HashSet<Squad>();
         var grid = PlayerGrid!;
         for (var x = -1; x <= grid.Cells.GetLength(0); x++)
         for (var y = -1; y <= grid.Cells.GetLength(1); y++)
         {
             var squad = grid.TryDetachSquad(CellWorld(x, y));
             if (squad == null) continue;
-            found.Add($"{squad.Config.Name}@{squad.Index.X},{squad.Index.Y}");
+            if (seen.Add(squad)) found.Add($"{squad.Config.Name}@{squad.Index.X},{squad.Index.Y}");
             grid.TryConnectSquadToIndex(squad, squad.Index, UnitTeam.Player, isNewSquad: false, animated: false);
         }
         found.Sort(StringComparer.Ordinal);

@@ -52,7 +52,7 @@ public class MergeController : TouchBehaviour
     /// <summary>The burst played where two squads become one (authored; optional, lives in the world).</summary>
     public ParticleEffect? MergeEffect { get => _mergeEffect; set => _mergeEffect = value; }
 
-    /// <summary>Raised with the world position of the cell where a drop merged two squads.</summary>
+    /// <summary>Raised with the world position of the middle of the squad a drop merged two squads into.</summary>
     public event Action<Vector3>? OnMerged;
 
     public SquadsPanelView? SquadsPanel { get => _squadsPanel; set => _squadsPanel = value; }
@@ -162,7 +162,7 @@ public class MergeController : TouchBehaviour
                     if (_selectedCell != null) _squadsPanel?.RemoveCell(_selectedCell);
                     MarkHintDone();
                 }
-                if (_droppedSquadDestroyed) PlayMerge(squad.Index);
+                if (_droppedSquadDestroyed) PlayMerge(squad.Index, squad.Config);
                 World.Sounds().Play(_droppedSquadDestroyed ? SoundNames.Merge : _isNewSquad ? SoundNames.CardBought : SoundNames.SquadPlaced);
             }
             else if (!_isNewSquad && SquadInTrash(squad, data))
@@ -248,9 +248,17 @@ public class MergeController : TouchBehaviour
         _hint?.Hide();
     }
 
-    private void PlayMerge(Vector2Int index)
+    private void PlayMerge(Vector2Int index, SquadConfig merged)
     {
-        var position = _game!.SquadsGridPlayer.Geometry.CellCentre(index);
+        // Over the middle of what the two became.
+        var geometry = _game!.SquadsGridPlayer.Geometry;
+        var position = geometry.CellCentre(index);
+        if (merged.UpgradeSquad is { } upgrade)
+        {
+            Squad.GetShape(upgrade, out var size);
+            var start = geometry.ShapeStart(Vector3.Zero, size);
+            position -= new Vector3(start.X, 0f, start.Y);
+        }
         if (_mergeEffect != null && !_mergeEffect.IsDestroyed)
         {
             _mergeEffect.Transform.Position = position + new Vector3(0f, MergeEffectHeight, 0f);

@@ -33,8 +33,9 @@ public static class ShopTemplates
     public const string HandSprite = "hand";
 
     private static readonly Color CardTitleColor = Color.White;
-    private static readonly Color TrashColor = Color.FromBytes(0x8E, 0x2E, 0x2A, 0xE6);
-    private static readonly Color TrashSelectedColor = Color.FromBytes(0xE5, 0x4D, 0x45, 0xF5);
+    // See-through, so that the squad held over the panel still shows.
+    private static readonly Color TrashColor = Color.FromBytes(0x8E, 0x2E, 0x2A, 0x99);
+    private static readonly Color TrashSelectedColor = Color.FromBytes(0xE5, 0x4D, 0x45, 0xA8);
 
     public static readonly IReadOnlyList<ClassSprite> ClassSprites =
     [
@@ -221,7 +222,7 @@ public static class ShopTemplates
         var selected = layer.AddState("Selected", 0.6f, loop: true, new DelegateClip((_, t) =>
         {
             var pulse = 0.5f + 0.5f * MathF.Sin(t * MathF.PI * 2f);
-            bg.Color = Color.Lerp(TrashSelectedColor, Color.FromBytes(0xFF, 0x7A, 0x6E, 0xFF), pulse * 0.5f);
+            bg.Color = Color.Lerp(TrashSelectedColor, Color.FromBytes(0xFF, 0x7A, 0x6E, 0xB8), pulse * 0.5f);
             bg.Transform.LocalScale = new Vector3(1f + 0.03f * pulse, 1f + 0.03f * pulse, 1f);
         }));
         layer.DefaultState = idle;
