@@ -1,4 +1,7 @@
+using Brackwold.Content;
 using Brackwold.Desktop.Tests.Png;
+using Brackwold.Engine;
+using Brackwold.Scenes.Sandbox;
 
 namespace Brackwold.Desktop.Tests;
 
@@ -35,6 +38,104 @@ public class SandboxWindowTests
         Assert.True(Count(image, PlayerBlue) > 300, $"too little {PlayerBlue.Name} in {path}");
         Assert.True(Count(image, EnemyOrange) > 300, $"too little {EnemyOrange.Name} in {path}");
         File.Delete(path);
+    }
+
+    /// <summary>Mid-fight in the shipped sandbox with seed 1: both sides in melee, archers still shooting.</summary>
+    private const int MidFightFrames = 400;
+
+    [SkippableFact]
+    public void Mid_fight_both_teams_show_their_colour_and_their_ground_mark_and_stay_apart_to_colour_blind_eyes()
+    {
+        SkipWithoutDisplay();
+        var path = Path.Combine(Path.GetTempPath(), $"brackwold-midfight-{Guid.NewGuid():N}.png");
+        var run = BrackwoldProcess.Run(["--sandbox", "--frames", $"{MidFightFrames}", "--screenshot", path, "--seed", "1"], timeout: TimeSpan.FromSeconds(120));
+        Skip.If(run.ExitCode == ExitCodes.NoWindow, $"the window could not be opened here: {run.Error.Trim()}");
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+        var image = PngImage.Load(path);
+        Assert.True(Count(image, PlayerBlue) > 300, $"too little {PlayerBlue.Name} in {path}");
+        Assert.True(Count(image, EnemyOrange) > 300, $"too little {EnemyOrange.Name} in {path}");
+
+        // The same fight replayed here tells where every living unit stands in that frame.
+        var marks = MarkPoints(MidFightFrames);
+        foreach (var (team, hue) in new[] { (Battle.UnitTeam.Player, PlayerBlue), (Battle.UnitTeam.Enemy, EnemyOrange) })
+        {
+            var points = marks.Where(m => m.team == team).Select(m => m.pixel).ToList();
+            Assert.True(points.Count >= 3, $"only {points.Count} living {team} units in the open at frame {MidFightFrames}");
+            var seen = points.Count(p => Near(image, p, 4, hue));
+            Assert.True(seen * 4 >= points.Count * 3, $"{team}: the ground mark shows under {seen} of the {points.Count} units in the open in {path}");
+        }
+
+        foreach (var kind in Enum.GetValues<ColourVision.Kind>())
+        {
+            var player = Mean(image, PlayerBlue, kind);
+            var enemy = Mean(image, EnemyOrange, kind);
+            var distance = MathF.Sqrt((player.r - enemy.r) * (player.r - enemy.r) + (player.g - enemy.g) * (player.g - enemy.g) + (player.b - enemy.b) * (player.b - enemy.b));
+            Assert.True(distance > 0.35f, $"with {kind} the teams come within {distance:0.00} of each other: {player} against {enemy}");
+        }
+        File.Delete(path);
+    }
+
+    private static List<(Battle.UnitTeam team, Vector2 pixel)> MarkPoints(int frames)
+    {
+        var content = ContentLoader.Load(ContentLoader.DefaultDirectory);
+        var plan = SandboxPlan.Load(SandboxPlan.DefaultFile, content, out var problems) ?? throw new InvalidOperationException(string.Join("; ", problems));
+        SharedRandom.Seed(1);
+        try
+        {
+            var world = SandboxRun.CreateWorld(plan);
+            world.Clock.ScreenWidth = DesktopOptions.DefaultWidth;
+            world.Clock.ScreenHeight = DesktopOptions.DefaultHeight;
+            var host = new HeadlessHost(world);
+            host.Step(frames);
+            var camera = Cameras.Main(world)!;
+            var points = new List<(Battle.UnitTeam, Vector2)>();
+            var views = world.Scenes.GetSceneByName(SandboxScene.SceneName)!.GetRootGameObjects()
+                .SelectMany(root => root.GetComponentsInChildren<Brackwold.View.UnitView>())
+                .Where(v => v.Unit is { IsAlive: true } && v.TeamBase is not null).ToList();
+            // A unit standing just before another, nearer the camera, hides that one's mark.
+            bool Hidden(Brackwold.View.UnitView v) => views.Any(o => o != v
+                && MathF.Abs(o.Transform.Position.X - v.Transform.Position.X) < 0.9f
+                && o.Transform.Position.Z < v.Transform.Position.Z && o.Transform.Position.Z > v.Transform.Position.Z - 1.8f);
+            foreach (var view in views)
+            {
+                var unit = view.Unit!;
+                if (Hidden(view)) continue;
+                // The front of the mark, just before the feet, where the body never covers it.
+                var p = camera.WorldToScreenPoint(view.Transform.Position + new Vector3(0f, 0.03f, -0.33f));
+                points.Add((unit.Team, new Vector2(p.X, p.Y)));
+            }
+            return points;
+        }
+        finally
+        {
+            SharedRandom.Unseed();
+        }
+    }
+
+    private static bool Near(PngImage image, Vector2 at, int radius, Hue hue)
+    {
+        for (var y = (int)at.Y - radius; y <= (int)at.Y + radius; y++)
+        for (var x = (int)at.X - radius; x <= (int)at.X + radius; x++)
+            if (x >= 0 && y >= 0 && x < image.Width && y < image.Height && hue.Matches(image.GetPixel(x, y))) return true;
+        return false;
+    }
+
+    private static (float r, float g, float b) Mean(PngImage image, Hue hue, ColourVision.Kind kind)
+    {
+        double r = 0, g = 0, b = 0;
+        var n = 0;
+        for (var y = 0; y < image.Height; y++)
+        for (var x = 0; x < image.Width; x++)
+        {
+            var c = image.GetPixel(x, y);
+            if (!hue.Matches(c)) continue;
+            var s = ColourVision.Simulate(c, kind);
+            r += s.r;
+            g += s.g;
+            b += s.b;
+            n++;
+        }
+        return n == 0 ? (0f, 0f, 0f) : ((float)(r / n), (float)(g / n), (float)(b / n));
     }
 
     /// <summary>A short fight: whole runs in the window stay quick.</summary>

@@ -27,7 +27,10 @@ public static class CloudArt
         (V(-1.2f, 0, -1.1f), new Vector2(3.2f, 2f)),
     ];
 
-    /// <summary>Builds the shadow puffs under <paramref name="root"/> (placed on the ground); <paramref name="puffs"/> (2 to 5) varies the shape.</summary>
+    /// <summary>
+    /// Builds the shadow puffs under <paramref name="root"/>, on the ground under wherever the root
+    /// is placed (however high); <paramref name="puffs"/> (2 to 5) varies the shape.
+    /// </summary>
     public static GameObject Build(GameObject root, int puffs = 5)
     {
         ArgumentNullException.ThrowIfNull(root);
@@ -37,6 +40,7 @@ public static class CloudArt
             var (at, size) = Puffs[i];
             var go = root.CreateChild($"Puff{i}");
             go.Transform.LocalPosition = at;
+            go.Transform.Position = go.Transform.Position with { Y = ShadowHeight };
             var sprite = go.AddComponent<WorldSprite>();
             sprite.SpriteName = "blob_shadow";
             sprite.Facing = SpriteFacing.Ground;
