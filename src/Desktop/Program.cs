@@ -3,6 +3,7 @@ using Brackwold.Desktop;
 using Brackwold.Engine;
 using Brackwold.Scenes;
 using Brackwold.Scenes.Sandbox;
+using Brackwold.Scenes.Sounds;
 using Brackwold.Settings;
 
 var parsed = DesktopOptions.Parse(args);
@@ -63,6 +64,7 @@ if (options.Sandbox)
     {
         SandboxScene.Register(w, plan, Console.Out);
         w.Scenes.LoadScene(SandboxScene.SceneName);
+        w.Sounds().PlayMusic(SoundNames.FightMusic);
     }, options.Headless, lockFrameRate: !options.FrameTimes)
     {
         // The sandbox is heard at the default volumes and keeps no settings of its own.

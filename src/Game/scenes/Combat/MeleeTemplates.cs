@@ -25,10 +25,10 @@ public static class MeleeTemplates
     /// <param name="ArtScale">Scale of the slash art.</param>
     /// <param name="Sound">Played as the strike starts.</param>
     /// <param name="HitSound">Played for each enemy the blade damages.</param>
-    public sealed record Strike(float Reach, float Width, float Arc, float Duration, float DelayAfter, float ArtScale, string Sound, string HitSound);
+    public sealed record Strike(float Reach, float Width, float Arc, float Duration, float DelayAfter, float ArtScale,
+        string Sound = SoundNames.SwordSwing, string HitSound = SoundNames.SwordHit);
 
-    public static readonly Strike Sword = new(Reach: 1.45f, Width: 0.35f, Arc: 70f, Duration: 0.3f, DelayAfter: 0.1f, ArtScale: 1.1f,
-        Sound: SoundNames.SwordSwing, HitSound: SoundNames.SwordHit);
+    public static readonly Strike Sword = new(Reach: 1.45f, Width: 0.35f, Arc: 70f, Duration: 0.3f, DelayAfter: 0.1f, ArtScale: 1.1f);
 
     /// <summary>The ogre's club: a heavier swing that lands with a thud rather than a clang.</summary>
     public static readonly Strike Club = new(Reach: 2.0f, Width: 0.5f, Arc: 80f, Duration: 0.45f, DelayAfter: 0.2f, ArtScale: 1.7f,

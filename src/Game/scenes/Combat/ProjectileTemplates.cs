@@ -22,9 +22,9 @@ public static class ProjectileTemplates
 
     /// <summary>How one kind of shot is paced: the wait before the projectile leaves (the skin's draw or aim) and the view's duration.</summary>
     /// <param name="Sound">Played as the projectile leaves.</param>
-    public sealed record Shot(float LaunchDelay, float Duration, string Sound);
+    public sealed record Shot(float LaunchDelay, float Duration, string Sound = SoundNames.BowRelease);
 
-    public static readonly Shot Bow = new(LaunchDelay: 0.33f, Duration: 0.35f, Sound: SoundNames.BowRelease);
+    public static readonly Shot Bow = new(LaunchDelay: 0.33f, Duration: 0.35f);
     public static readonly Shot Cannon = new(LaunchDelay: 0.15f, Duration: 0.4f, Sound: SoundNames.CannonShot);
 
     public static Template<BallisticProjectileView> Arrow(string name)

@@ -15,7 +15,7 @@ internal static class MusicSounds
     public static IEnumerable<SoundRecipe> All()
     {
         yield return new(SoundNames.ShopMusic, 32 * ShopBeat, 0.45f, Shop) { Loop = true };
-        yield return new(SoundNames.FightMusic, 32 * FightBeat, 0.5f, Fight) { Loop = true };
+        yield return new(SoundNames.FightMusic, 32 * FightBeat, 0.6f, Fight) { Loop = true };
     }
 
     /// <summary>A chord, its bass note and the notes its arpeggio picks from (MIDI numbers).</summary>
