@@ -26,11 +26,17 @@ if (options.RenderDemo)
 }
 
 var contentDirectory = options.ContentDirectory ?? ContentLoader.DefaultDirectory;
+// Every name content gives a template or a sprite must be one the game can build.
+var contentOptions = new ContentOptions
+{
+    KnownTemplates = ContentNames.Templates,
+    KnownSprites = Brackwold.Desktop.Rendering.ProceduralSprites.All.Select(s => s.Name).ToHashSet(StringComparer.Ordinal),
+};
 if (options.CheckContent)
-    return ContentCheck.Run(contentDirectory, Console.Out) == 0 ? ExitCodes.Ok : ExitCodes.BadContent;
+    return ContentCheck.Run(contentDirectory, Console.Out, contentOptions) == 0 ? ExitCodes.Ok : ExitCodes.BadContent;
 
 // Broken content stops start-up with the report, before any window opens.
-var content = ContentLoader.Load(contentDirectory);
+var content = ContentLoader.Load(contentDirectory, contentOptions);
 if (!content.IsValid)
 {
     Console.Error.WriteLine($"Brackwold: the content in {contentDirectory} has problems:");

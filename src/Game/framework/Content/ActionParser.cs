@@ -18,7 +18,7 @@ internal static class ActionParser
     private static readonly (string Kind, Func<FieldReader, ActionConfig> Read)[] Readers =
     [
         (Attack, ReadAttack),
-        (Dead, r => new DeadActionConfig { DestroyDelay = r.Float("DestroyDelay", 2f) }),
+        (Dead, r => new DeadActionConfig { DestroyDelay = r.Float("DestroyDelay", 2f, atLeast: 0f, atMost: ContentBounds.MaxSeconds) }),
         (Move, r => new MoveActionConfig { MoveType = MoveType(r), MinDistanceToMove = MinDistanceToMove(r) }),
         (MoveDetectTarget, ReadMoveDetectTarget),
         (Stay, _ => new StayActionConfig()),
@@ -62,7 +62,7 @@ internal static class ActionParser
         };
     }
 
-    private static float MinDistanceToMove(FieldReader r) => r.Float("MinDistanceToMove", 0.2f, atLeast: 0f);
+    private static float MinDistanceToMove(FieldReader r) => r.Float("MinDistanceToMove", 0.2f, atLeast: 0f, atMost: ContentBounds.MaxDistance);
 
     private static MoveBehaviorType MoveType(FieldReader r)
     {

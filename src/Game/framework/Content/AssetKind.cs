@@ -16,6 +16,19 @@ internal enum AssetKind
 
 internal static class AssetKinds
 {
+    /// <summary>The content file the assets of a kind are defined in.</summary>
+    public static string File(this AssetKind kind) => kind switch
+    {
+        AssetKind.Game => ContentFiles.Game,
+        AssetKind.Grid or AssetKind.Footprint => ContentFiles.Grids,
+        AssetKind.Action => ContentFiles.Actions,
+        AssetKind.Unit => ContentFiles.Units,
+        AssetKind.Squad => ContentFiles.Squads,
+        AssetKind.Level or AssetKind.Wave => ContentFiles.Levels,
+        AssetKind.Location => ContentFiles.Locations,
+        _ => "",
+    };
+
     public static string Describe(this AssetKind kind) => kind switch
     {
         AssetKind.Game => "game",

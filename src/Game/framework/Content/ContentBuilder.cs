@@ -17,6 +17,9 @@ internal sealed class ContentBuilder
     public ContentOptions Options { get; }
     public List<ContentProblem> Problems { get; } = new();
 
+    /// <summary>Files that could not be read at all: names that would be defined there are not reported as unknown.</summary>
+    public HashSet<string> UnreadableFiles { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Assets in order of registration, with the file each came from.</summary>
     public List<Entry> Entries { get; } = new();
 
@@ -53,7 +56,9 @@ internal sealed class ContentBuilder
         {
             if (!_names.TryGetValue(p.Name, out var claim))
             {
-                Problem(p.File, p.Asset, p.Field, $"unknown {p.Kind.Describe()} \"{p.Name}\"");
+                // The file is reported already; every name it would have defined is a knock-on.
+                if (!UnreadableFiles.Contains(p.Kind.File()))
+                    Problem(p.File, p.Asset, p.Field, $"unknown {p.Kind.Describe()} \"{p.Name}\"");
                 continue;
             }
             if (claim.Kind != p.Kind)

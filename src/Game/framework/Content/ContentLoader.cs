@@ -70,7 +70,8 @@ public static class ContentLoader
         ReportStrayFiles(builder, directory);
 
         builder.ResolveAll();
-        if (game is not null)
+        // The checks of the whole set would only repeat, as knock-ons, what a missing file lacks.
+        if (game is not null && builder.UnreadableFiles.Count == 0)
         {
             try
             {
@@ -86,6 +87,13 @@ public static class ContentLoader
     }
 
     private static JsonDocument? Open(ContentBuilder builder, string directory, string file)
+    {
+        var document = Parse(builder, directory, file);
+        if (document is null) builder.UnreadableFiles.Add(file);
+        return document;
+    }
+
+    private static JsonDocument? Parse(ContentBuilder builder, string directory, string file)
     {
         var path = Path.Combine(directory, file);
         string text;
@@ -112,6 +120,12 @@ public static class ContentLoader
         catch (JsonException e)
         {
             builder.Problem(file, null, null, MalformedReason(e), line: e.LineNumber is { } n ? (int)n + 1 : null);
+            return null;
+        }
+        if (InvalidText.Find(document.RootElement) is { } at)
+        {
+            builder.Problem(file, null, at, "holds an escape that is no text (a lone surrogate such as \\ud800)");
+            document.Dispose();
             return null;
         }
         if (document.RootElement.ValueKind == JsonValueKind.Object) return document;

@@ -162,7 +162,12 @@ internal sealed class ContentValidator
     private void CheckShownTotal(string file, SquadConfig squad, UnitParamType type)
     {
         var sum = 0f;
-        foreach (var place in squad.Units) sum += place.Unit.Params.GetValue(type);
+        foreach (var place in squad.Units)
+        {
+            // A unit's refused value is reported already; the sum without it would be a knock-on.
+            if (HasProblem(_builder.FileOf(place.Unit), place.Unit.Name, "Params." + type)) return;
+            sum += place.Unit.Params.GetValue(type);
+        }
         var shown = squad.Params.GetValue(type);
         if (MathF.Abs(shown - sum) <= 1e-4f * MathF.Max(1f, MathF.Abs(sum))) return;
         Problem(file, squad.Name, "Params." + type, FormattableString.Invariant(
@@ -187,8 +192,10 @@ internal sealed class ContentValidator
 
         var upgrade = squad.UpgradeSquad;
         if (upgrade is null || !IsComplete(upgrade)) return;
+        // One grid for every try: a fresh board per start cell would cost the board's size each time.
+        var grid = new ProbeGrid(board);
         foreach (var start in starts)
-            if (Merges(board, squad, start)) return;
+            if (Merges(grid, squad, start)) return;
         Problem(file, squad.Name, "UpgradeSquad",
             $"upgrade \"{upgrade.Name}\" cannot stand where two \"{squad.Name}\" squads merge, at any cell of the player's grid \"{board.Name}\"");
     }
@@ -204,10 +211,10 @@ internal sealed class ContentValidator
         return result;
     }
 
-    /// <summary>Drops a second squad exactly on a first one at <paramref name="start"/> of an empty grid; true when the upgrade then stands there.</summary>
-    private static bool Merges(GridConfig board, SquadConfig config, Vector2Int start)
+    /// <summary>Drops a second squad exactly on a first one at <paramref name="start"/> of the grid, emptied first; true when the upgrade then stands there.</summary>
+    private static bool Merges(ProbeGrid grid, SquadConfig config, Vector2Int start)
     {
-        var grid = new ProbeGrid(board);
+        grid.Clear();
         grid.AddSquadInIndex(config, start, UnitTeam.Player, true, false);
         grid.AddSquadInIndex(config, start, UnitTeam.Player, true, false);
         return grid.Squads.Count == 1 && ReferenceEquals(grid.Squads[0].Config, config.UpgradeSquad);

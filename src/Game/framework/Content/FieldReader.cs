@@ -90,10 +90,11 @@ internal sealed class FieldReader
 
     /// <param name="above">When set, the value must be greater than it.</param>
     /// <param name="atLeast">When set, the value must be at least this.</param>
-    public float Float(string field, float fallback, float? atLeast = null, float? above = null, bool required = false)
+    /// <param name="atMost">When set, the value must be at most this.</param>
+    public float Float(string field, float fallback, float? atLeast = null, float? above = null, float? atMost = null, bool required = false)
     {
         if (!TryGet(field, out var e)) return Missing(field, required, fallback);
-        return ReadFloat(e, field, atLeast, above) ?? fallback;
+        return ReadFloat(e, field, atLeast, above, atMost) ?? fallback;
     }
 
     public bool Bool(string field, bool fallback)
@@ -120,7 +121,7 @@ internal sealed class FieldReader
         return true;
     }
 
-    public Vector2Int Vector(string field, Vector2Int fallback, int min = int.MinValue, bool required = false)
+    public Vector2Int Vector(string field, Vector2Int fallback, int min = int.MinValue, int max = int.MaxValue, bool required = false)
     {
         if (!TryGet(field, out var e)) return Missing(field, required, fallback);
         if (e.ValueKind != JsonValueKind.Object)
@@ -129,8 +130,8 @@ internal sealed class FieldReader
             return fallback;
         }
         var inner = Child(field, e);
-        var x = inner.Int("x", fallback.X, min, required: true);
-        var y = inner.Int("y", fallback.Y, min, required: true);
+        var x = inner.Int("x", fallback.X, min, max, required: true);
+        var y = inner.Int("y", fallback.Y, min, max, required: true);
         inner.Finish();
         return new Vector2Int(x, y);
     }
@@ -261,7 +262,7 @@ internal sealed class FieldReader
         return (int)number;
     }
 
-    public float? ReadFloat(JsonElement e, string field, float? atLeast = null, float? above = null)
+    public float? ReadFloat(JsonElement e, string field, float? atLeast = null, float? above = null, float? atMost = null)
     {
         if (e.ValueKind != JsonValueKind.Number)
         {
@@ -276,12 +277,17 @@ internal sealed class FieldReader
         }
         if (atLeast is { } low && value < low)
         {
-            Problem(field, $"{e.GetRawText()} is out of range (at least {low})");
+            Problem(field, $"{e.GetRawText()} is out of range (at least {Number(low)})");
             return null;
         }
         if (above is { } bound && value <= bound)
         {
-            Problem(field, $"{e.GetRawText()} is out of range (must be greater than {bound})");
+            Problem(field, $"{e.GetRawText()} is out of range (must be greater than {Number(bound)})");
+            return null;
+        }
+        if (atMost is { } high && value > high)
+        {
+            Problem(field, $"{e.GetRawText()} is out of range (at most {Number(high)})");
             return null;
         }
         return (float)value;
@@ -319,8 +325,13 @@ internal sealed class FieldReader
             if (required) Problem(field, "missing: a list is required");
             return false;
         }
-        if (array.ValueKind == JsonValueKind.Array) return true;
-        Problem(field, $"expected a list, found {Describe(array)}");
+        if (array.ValueKind != JsonValueKind.Array)
+        {
+            Problem(field, $"expected a list, found {Describe(array)}");
+            return false;
+        }
+        if (array.GetArrayLength() <= ContentBounds.MaxListLength) return true;
+        Problem(field, $"has {array.GetArrayLength()} entries, at most {ContentBounds.MaxListLength}");
         return false;
     }
 
@@ -329,6 +340,8 @@ internal sealed class FieldReader
         if (required) Problem(field, "missing");
         return fallback;
     }
+
+    private static string Number(float value) => value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 
     private static string RangeText(int min, int max)
         => (min, max) switch

@@ -12,24 +12,30 @@ internal static class GridParser
     public static GridConfig ParseGrid(FieldReader r)
     {
         var grid = new GridConfig();
-        ReadCells(r, grid);
-        grid.CellSize = r.Float("CellSize", 1.5f, above: 0f);
+        ReadCells(r, grid, ContentBounds.MaxGridSide);
+        grid.CellSize = r.Float("CellSize", 1.5f, atLeast: ContentBounds.MinCellSize, atMost: ContentBounds.MaxCellSize);
         return grid;
     }
 
     public static EntityGridConfig ParseFootprint(FieldReader r)
     {
         var grid = new EntityGridConfig();
-        ReadCells(r, grid);
+        ReadCells(r, grid, ContentBounds.MaxFootprintSide);
         return grid;
     }
 
-    private static void ReadCells(FieldReader r, EntityGridConfig grid)
+    private static void ReadCells(FieldReader r, EntityGridConfig grid, int maxSide)
     {
         var rows = r.Strings("Rows", required: true);
         var height = rows.Count;
         var width = height == 0 ? 0 : rows[0].Value.Length;
         if (r.Has("Rows") && (height == 0 || width == 0)) r.Problem("Rows", "a grid needs at least one row of cells");
+        if (width > maxSide || height > maxSide)
+        {
+            r.Problem("Rows", $"{width} by {height} cells is too large (at most {maxSide} by {maxSide})");
+            rows.Clear();
+            width = height = 0;
+        }
 
         var columns = new List<EntityColumn>(width);
         for (var i = 0; i < width; i++) columns.Add(new EntityColumn { Cells = new List<GridCellType>(height) });

@@ -10,7 +10,7 @@ internal static class LevelParser
 {
     public static LevelConfig Parse(FieldReader r, string? levelName)
     {
-        var level = new LevelConfig { PowerKoef = r.Float("PowerKoef", 1f) };
+        var level = new LevelConfig { PowerKoef = r.Float("PowerKoef", 1f, atLeast: 0f, atMost: ContentBounds.MaxFactor) };
         r.References("Squads", AssetKind.Squad, level.Squads, required: true);
         r.Reference<SquadConfig>("UnlockNewSquad", AssetKind.Squad, s => level.UnlockNewSquad = s);
         r.Reference<SquadConfig>("RewardSquad", AssetKind.Squad, s => level.RewardSquad = s);
@@ -34,14 +34,14 @@ internal static class LevelParser
         var wave = new WaveConfig
         {
             Type = r.Enum("Type", WaveType.Normal),
-            Size = r.Vector("Size", Vector2Int.Zero, min: 1, required: true),
-            CellSize = r.Float("CellSize", 1.5f, above: 0f),
-            RewardCoins = r.Int("RewardCoins", 0, min: 0),
+            Size = r.Vector("Size", Vector2Int.Zero, min: 1, max: ContentBounds.MaxGridSide, required: true),
+            CellSize = r.Float("CellSize", 1.5f, atLeast: ContentBounds.MinCellSize, atMost: ContentBounds.MaxCellSize),
+            RewardCoins = r.Int("RewardCoins", 0, min: 0, max: ContentBounds.MaxCoins),
         };
         r.Reference<LocationConfig>("Location", AssetKind.Location, l => wave.Location = l);
         foreach (var entry in r.Objects("Squads", required: true))
         {
-            var place = new SquadPlaceConfig { Index = entry.Vector("Index", Vector2Int.Zero, required: true) };
+            var place = new SquadPlaceConfig { Index = entry.Vector("Index", Vector2Int.Zero, min: -ContentBounds.MaxGridSide, max: ContentBounds.MaxGridSide, required: true) };
             entry.Reference<SquadConfig>("Squad", AssetKind.Squad, s => place.Squad = s, required: true);
             entry.Finish();
             wave.Squads.Add(place);

@@ -24,7 +24,7 @@ internal static class ParamsParser
                 r.Problem(at, reason);
                 continue;
             }
-            if (r.ReadFloat(value, at, atLeast: 0f) is { } number)
+            if (r.ReadFloat(value, at, atLeast: 0f, atMost: ContentBounds.MaxParam(type)) is { } number)
                 values.Add(new UnitParam { Type = type, Value = number });
         }
         return new UnitParams { StartValues = values };

@@ -13,15 +13,15 @@ internal static class SquadParser
             Icon = r.String("Icon"),
             ClassType = r.Enum("ClassType", ClassType.Melee, required: true),
             Tier = r.Enum("Tier", TierType.Tier1, required: true),
-            Rank = r.Int("Rank", 0, min: 0),
-            Price = r.Int("Price", 0, min: 0, required: true),
-            DamageKoef = r.Float("DamageKoef", 1f),
-            HealthKoef = r.Float("HealthKoef", 6f),
+            Rank = r.Int("Rank", 0, min: 0, max: ContentBounds.MaxRank),
+            Price = r.Int("Price", 0, min: 0, max: ContentBounds.MaxCoins, required: true),
+            DamageKoef = r.Float("DamageKoef", 1f, atLeast: 0f, atMost: ContentBounds.MaxFactor),
+            HealthKoef = r.Float("HealthKoef", 6f, atLeast: 0f, atMost: ContentBounds.MaxFactor),
             Params = ParamsParser.Read(r, "Params", required: false),
         };
         foreach (var entry in r.Objects("Units", required: true))
         {
-            var place = new UnitPlaceConfig { Index = entry.Vector("Index", Vector2Int.Zero) };
+            var place = new UnitPlaceConfig { Index = entry.Vector("Index", Vector2Int.Zero, min: -ContentBounds.MaxFootprintSide, max: ContentBounds.MaxFootprintSide) };
             entry.Reference<UnitConfig>("Unit", AssetKind.Unit, unit => place.Unit = unit, required: true);
             entry.Finish();
             squad.Units.Add(place);
