@@ -160,4 +160,26 @@ public class ProgramTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void Check_content_knows_the_templates_the_game_builds()
+    {
+        var folder = Directory.CreateTempSubdirectory("brackwold-content-");
+        try
+        {
+            foreach (var file in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "content"), "*.json"))
+                File.Copy(file, Path.Combine(folder.FullName, Path.GetFileName(file)));
+            var actions = Path.Combine(folder.FullName, "actions.json");
+            File.WriteAllText(actions, File.ReadAllText(actions).Replace("\"ArrowShot\"", "\"ArroShot\"", StringComparison.Ordinal));
+
+            var check = BrackwoldProcess.Run(["--check-content", folder.FullName], NoDisplay);
+
+            Assert.True(check.ExitCode == ExitCodes.BadContent, check.ToString());
+            Assert.Contains("unknown template \"ArroShot\"", check.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }
