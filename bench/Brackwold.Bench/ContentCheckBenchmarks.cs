@@ -6,7 +6,8 @@ namespace Brackwold.Bench;
 
 /// <summary>
 /// Loading and checking the whole content set with the largest player grid the bounds allow:
-/// the square board and the one-row board that once took minutes, with a wave as large.
+/// the square board and the one-row board that once took minutes (on which some squads of the
+/// shipped set do not fit: the check then reports them), with a wave as large.
 /// </summary>
 [MemoryDiagnoser]
 public class ContentCheckBenchmarks
@@ -34,14 +35,13 @@ public class ContentCheckBenchmarks
         });
         Edit(ContentFiles.Levels, root =>
             root["Levels"]![0]!["Waves"]![0]!["Size"] = new JsonObject { ["x"] = 64, ["y"] = 64 });
-        if (!ContentLoader.Load(_folder).IsValid) throw new InvalidOperationException("the enlarged content is not sound");
     }
 
     [GlobalCleanup]
     public void Cleanup() => Directory.Delete(_folder, recursive: true);
 
     [Benchmark]
-    public bool LoadAndCheck() => ContentLoader.Load(_folder).IsValid;
+    public int LoadAndCheck() => ContentLoader.Load(_folder).Problems.Count;
 
     private void Edit(string file, Action<JsonObject> edit)
     {

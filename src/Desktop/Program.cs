@@ -26,12 +26,8 @@ if (options.RenderDemo)
 }
 
 var contentDirectory = options.ContentDirectory ?? ContentLoader.DefaultDirectory;
-// Every name content gives a template or a sprite must be one the game can build.
-var contentOptions = new ContentOptions
-{
-    KnownTemplates = ContentNames.Templates,
-    KnownSprites = Brackwold.Desktop.Rendering.ProceduralSprites.All.Select(s => s.Name).ToHashSet(StringComparer.Ordinal),
-};
+// Every template content names must be one the game builds: an unknown one gives a fight that never ends.
+var contentOptions = new ContentOptions { KnownTemplates = ContentNames.Templates };
 if (options.CheckContent)
     return ContentCheck.Run(contentDirectory, Console.Out, contentOptions) == 0 ? ExitCodes.Ok : ExitCodes.BadContent;
 
