@@ -94,8 +94,15 @@ public static class ContentLoader
     }
 
     private static JsonDocument? Parse(ContentBuilder builder, string directory, string file)
+        => OpenFile(builder, Path.Combine(directory, file), file);
+
+    /// <summary>
+    /// Reads and parses one JSON file the way content files are read (comments and trailing
+    /// commas allowed); null, with the problem reported, when it is missing, unreadable,
+    /// malformed, holds text no reader accepts, or is not an object.
+    /// </summary>
+    internal static JsonDocument? OpenFile(ContentBuilder builder, string path, string file)
     {
-        var path = Path.Combine(directory, file);
         string text;
         try
         {

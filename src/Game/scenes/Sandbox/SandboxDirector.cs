@@ -61,7 +61,7 @@ public sealed class SandboxDirector : Component
         var tile = string.IsNullOrEmpty(Plan.Location?.TileSprite) ? null : Plan.Location!.TileSprite;
         PlayerGridView.Init(_player, 0f, tile);
         EnemyGridView.Init(_enemy, GridGeometry.EnemyGridZ(_player.Cells.GetLength(1), _enemy.CellSize, SpaceBetweenGrids), tile);
-        Refused = Plan.PlaceOn(_player, _enemy);
+        Refused = Plan.PlaceOn(_player, _enemy).Select(r => r.ToString()).ToList();
         Show("Space: fight now    R: restart");
     }
 

@@ -25,11 +25,13 @@ public sealed class SandboxPlan
     public required IReadOnlyList<SandboxSquad> Enemy { get; init; }
 
     /// <summary>
-    /// Reads a sandbox file. Every problem is reported at once, each as "file: field: reason";
-    /// the plan is null when there is any.
+    /// Reads a sandbox file with the content loader's reader: every problem is reported at once,
+    /// each as "file: field F: reason" (unknown fields, missing ones, values out of range, squads
+    /// that are unknown or do not fit where the file puts them); the plan is null when there is any.
     /// </summary>
     public static SandboxPlan? Load(string path, ContentSet content, out List<string> problems)
     {
+        ArgumentNullException.ThrowIfNull(content);
         problems = new List<string>();
         var file = Path.GetFileName(path);
         if (content.Game is not { } game)
@@ -37,40 +39,64 @@ public sealed class SandboxPlan
             problems.Add($"{file}: the content has no game to play the sandbox with");
             return null;
         }
-        SandboxFile? data;
-        try
-        {
-            data = JsonRecords.Deserialize<SandboxFile>(File.ReadAllText(path));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
-        {
-            problems.Add($"{file}: {e.Message}");
-            return null;
-        }
-        if (data is null)
-        {
-            problems.Add($"{file}: the file holds no sandbox");
-            return null;
-        }
+        var builder = new ContentBuilder(new ContentOptions());
+        var plan = Read(builder, path, file, game, content);
+        if (plan is not null && builder.Problems.Count == 0) plan.CheckPlacements(builder, file);
+        foreach (var problem in builder.Problems) problems.Add(problem.ToString());
+        return problems.Count == 0 ? plan : null;
+    }
+
+    private static SandboxPlan? Read(ContentBuilder builder, string path, string file, GameConfig game, ContentSet content)
+    {
+        using var document = ContentLoader.OpenFile(builder, path, file);
+        if (document is null) return null;
+        var r = new FieldReader(builder, file, null, "", document.RootElement);
+        var locationName = r.OptionalString("Location");
+        var enemySize = r.Vector("EnemyGridSize", new Vector2Int(5, 4), min: 1, max: ContentBounds.MaxGridSide);
+        Vector2Int? playerSize = r.Has("PlayerGridSize")
+            ? r.Vector("PlayerGridSize", Vector2Int.Zero, min: 1, max: ContentBounds.MaxGridSide, required: true)
+            : null;
+        var player = ReadSide(r, "Player", content);
+        var enemy = ReadSide(r, "Enemy", content);
+        r.Finish();
 
         LocationConfig? location = null;
-        if (!string.IsNullOrEmpty(data.Location))
+        if (!string.IsNullOrEmpty(locationName))
         {
-            location = content.Get<LocationConfig>(data.Location);
-            if (location is null) problems.Add($"{file}: Location: unknown location \"{data.Location}\"");
+            location = content.Get<LocationConfig>(locationName);
+            if (location is null) r.Problem("Location", $"unknown location \"{locationName}\"");
         }
-        if (data.EnemyGridSize.X < 1 || data.EnemyGridSize.Y < 1)
-            problems.Add($"{file}: EnemyGridSize: needs at least one column and one row, not {data.EnemyGridSize}");
-        if (data.PlayerGridSize is { } size && (size.X < 1 || size.Y < 1))
-            problems.Add($"{file}: PlayerGridSize: needs at least one column and one row, not {size}");
-        var player = Resolve(file, "Player", data.Player, content, problems);
-        var enemy = Resolve(file, "Enemy", data.Enemy, content, problems);
-        if (problems.Count > 0) return null;
         return new SandboxPlan
         {
-            Game = game, Location = location, EnemyGridSize = data.EnemyGridSize, PlayerGridSize = data.PlayerGridSize,
+            Game = game, Location = location, EnemyGridSize = enemySize, PlayerGridSize = playerSize,
             Player = player, Enemy = enemy,
         };
+    }
+
+    private static List<SandboxSquad> ReadSide(FieldReader r, string side, ContentSet content)
+    {
+        var list = new List<SandboxSquad>();
+        var entries = r.Objects(side, required: true);
+        if (r.Has(side) && entries.Count == 0) r.Problem(side, "needs at least one squad");
+        foreach (var entry in entries)
+        {
+            var name = entry.String("Squad", required: true);
+            var index = entry.Vector("Index", Vector2Int.Zero, min: -ContentBounds.MaxGridSide, max: ContentBounds.MaxGridSide, required: true);
+            entry.Finish();
+            if (name.Length == 0) continue;
+            if (content.Get<SquadConfig>(name) is { } squad) list.Add(new SandboxSquad(squad, index));
+            else entry.Problem("Squad", $"unknown squad \"{name}\"");
+        }
+        return list;
+    }
+
+    /// <summary>Every squad must stand where the file puts it: one left out would change the fight, or leave a side empty so that it never ends.</summary>
+    private void CheckPlacements(ContentBuilder builder, string file)
+    {
+        var player = new Logic.SquadsGrid(PlayerGridConfig());
+        var enemy = new Logic.SquadsGrid(EnemyGridConfig());
+        foreach (var refused in PlaceOn(player, enemy))
+            builder.Problem(file, null, refused.Field, refused.Reason);
     }
 
     /// <summary>The enemy grid: a full grid of the plan's size (every cell of a wave grid exists).</summary>
@@ -90,56 +116,30 @@ public sealed class SandboxPlan
     /// Puts the plan's squads on the two grids, in file order, as a wave places its enemies.
     /// Returns the squads that did not fit (they are left out), described for the designer.
     /// </summary>
-    public List<string> PlaceOn(Logic.SquadsGrid player, Logic.SquadsGrid enemy)
+    public List<Refusal> PlaceOn(Logic.SquadsGrid player, Logic.SquadsGrid enemy)
     {
-        var refused = new List<string>();
+        var refused = new List<Refusal>();
         Place(player, Player, Battle.UnitTeam.Player, "Player", refused);
         Place(enemy, Enemy, Battle.UnitTeam.Enemy, "Enemy", refused);
         return refused;
     }
 
-    private static void Place(Logic.SquadsGrid grid, IReadOnlyList<SandboxSquad> squads, Battle.UnitTeam team, string side, List<string> refused)
+    /// <summary>A squad left out: the field of its entry and why.</summary>
+    public sealed record Refusal(string Field, string Reason)
+    {
+        public override string ToString() => $"{Field}: {Reason}";
+    }
+
+    private static void Place(Logic.SquadsGrid grid, IReadOnlyList<SandboxSquad> squads, Battle.UnitTeam team, string side, List<Refusal> refused)
     {
         for (var i = 0; i < squads.Count; i++)
         {
             var (config, index) = squads[i];
             var squad = grid.AddSquad(config, team);
             if (!grid.TryConnectSquadToIndex(squad, index, team, true, false))
-                refused.Add($"{side}[{i}]: \"{config.Name}\" does not fit at {index}");
+                refused.Add(new Refusal($"{side}[{i}].Index", $"\"{config.Name}\" does not fit at {index} (off the {Size(grid)} grid, or on another squad)"));
         }
     }
 
-    private static List<SandboxSquad> Resolve(string file, string side, List<SandboxFile.Place>? places, ContentSet content, List<string> problems)
-    {
-        var list = new List<SandboxSquad>();
-        if (places is null || places.Count == 0)
-        {
-            problems.Add($"{file}: {side}: needs at least one squad");
-            return list;
-        }
-        for (var i = 0; i < places.Count; i++)
-        {
-            var name = places[i].Squad;
-            var squad = string.IsNullOrEmpty(name) ? null : content.Get<SquadConfig>(name);
-            if (squad is null) problems.Add($"{file}: {side}[{i}].Squad: unknown squad \"{name}\"");
-            else list.Add(new SandboxSquad(squad, places[i].Index));
-        }
-        return list;
-    }
-
-    /// <summary>The file's own shape.</summary>
-    public sealed class SandboxFile
-    {
-        public string? Location;
-        public Vector2Int EnemyGridSize = new(5, 4);
-        public Vector2Int? PlayerGridSize;
-        public List<Place>? Player;
-        public List<Place>? Enemy;
-
-        public sealed class Place
-        {
-            public string? Squad;
-            public Vector2Int Index;
-        }
-    }
+    private static string Size(Logic.SquadsGrid grid) => $"{grid.Cells.GetLength(0)} by {grid.Cells.GetLength(1)}";
 }
