@@ -45,9 +45,7 @@ public static class DunesArt
     public static MeadowParts Build(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var ground = Part(root, "Ground", PrimitiveKind.Plane, V(0, 0, 15), V(160, 1, 170), GroundColor);
-        ground.CastShadows = false;
-        ground.GameObject.Layer = Layers.NameToLayer("Ground");
+        var ground = SceneryPieces.Ground(root, GroundColor);
 
         var tilted = new List<TiltedElement>();
         var props = root.CreateChild("Props");
@@ -78,15 +76,9 @@ public static class DunesArt
         Oasis(Pivot(props, "Oasis", V(-13f, 0, 26f)), tilted);
         Backdrop(root.CreateChild("Backdrop"));
 
-        var sky = root.CreateChild("Clouds");
-        var clouds = new List<GameObject>();
-        for (var i = 0; i < Clouds.Length; i++)
-        {
-            var (x, y, z, puffs) = Clouds[i];
-            var cloud = CloudArt.Build(Pivot(sky, $"Cloud{i}", V(x, y, z)), puffs);
-            cloud.Transform.LocalScale = V(1.2f, 0.6f, 1f);
-            clouds.Add(cloud);
-        }
+        var clouds = SceneryPieces.Clouds(root, Clouds);
+        // Thin desert clouds.
+        foreach (var cloud in clouds) cloud.Transform.LocalScale = V(1.2f, 0.6f, 1f);
         return new MeadowParts(ground, clouds, tilted);
     }
 

@@ -75,9 +75,7 @@ public static class SceneryArt
     public static MeadowParts BuildMeadow(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var ground = Part(root, "Ground", PrimitiveKind.Plane, V(0, 0, 15), V(160, 1, 170), GroundColor);
-        ground.CastShadows = false;
-        ground.GameObject.Layer = Layers.NameToLayer("Ground");
+        var ground = SceneryPieces.Ground(root, GroundColor);
         GroundDecor(root.CreateChild("Decor"));
 
         var tilted = new List<TiltedElement>();

@@ -48,9 +48,7 @@ public static class SnowfieldArt
     public static MeadowParts Build(GameObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var ground = Part(root, "Ground", PrimitiveKind.Plane, V(0, 0, 15), V(160, 1, 170), GroundColor);
-        ground.CastShadows = false;
-        ground.GameObject.Layer = Layers.NameToLayer("Ground");
+        var ground = SceneryPieces.Ground(root, GroundColor);
 
         var tilted = new List<TiltedElement>();
         var props = root.CreateChild("Props");
@@ -84,13 +82,7 @@ public static class SnowfieldArt
         Snowman(Pivot(props, "Snowman", V(-11.5f, 0, 24f), V(0, 150, 0)));
         Backdrop(root.CreateChild("Backdrop"));
 
-        var sky = root.CreateChild("Clouds");
-        var clouds = new List<GameObject>();
-        for (var i = 0; i < Clouds.Length; i++)
-        {
-            var (x, y, z, puffs) = Clouds[i];
-            clouds.Add(CloudArt.Build(Pivot(sky, $"Cloud{i}", V(x, y, z)), puffs));
-        }
+        var clouds = SceneryPieces.Clouds(root, Clouds);
         return new MeadowParts(ground, clouds, tilted);
     }
 
