@@ -23,6 +23,10 @@ public static class SquadIcons
         new("ShieldBearerIcon", S, S, Vector4.Zero, ShieldBearer),
         new("OgreIcon", S, S, Vector4.Zero, Ogre),
         new("TowerIcon", S, S, Vector4.Zero, Tower),
+        new("SpearmanIcon", S, S, Vector4.Zero, Spearman),
+        new("MageIcon", S, S, Vector4.Zero, Mage),
+        new("CatapultIcon", S, S, Vector4.Zero, Catapult),
+        new("GiantIcon", S, S, Vector4.Zero, Giant),
         new("hand", S, S, Vector4.Zero, Hand),
     ];
 
@@ -106,6 +110,72 @@ public static class SquadIcons
         c.Fill(body, Vertical(Rgb(0xd8, 0xd2, 0xc4), Rgb(0x9a, 0x92, 0x84), 24, 106));
         c.Fill(RoundedRect(new Vector2(64, 66), new Vector2(5, 10), 4), Ink);
         c.Fill(RoundedRect(new Vector2(64, 98), new Vector2(9, 8), 2), Rgb(0x6a, 0x46, 0x22));
+    }
+
+    private static void Spearman(SpriteCanvas c)
+    {
+        Medallion(c, Rgb(0x1f, 0xa8, 0x9a));
+        // A long spear upright behind the head, its head a steel leaf.
+        var shaft = Segment(new Vector2(88, 108), new Vector2(88, 30), 3.5f);
+        var tip = Polygon(new(88, 10), new(98, 32), new(88, 40), new(78, 32));
+        c.Fill(Grow(Union(shaft, tip), 3), Ink);
+        c.Fill(shaft, Rgb(0xb9, 0x85, 0x4f));
+        c.Fill(tip, Vertical(Color.White, Steel, 10, 40));
+        Head(c, new Vector2(58, 72), 24);
+        // A round brimmed kettle hat.
+        var brim = RoundedRect(new Vector2(58, 58), new Vector2(34, 5), 4);
+        var crown = Intersect(Circle(new Vector2(58, 58), 22), p => p.Y - 58);
+        c.Fill(Grow(Union(brim, crown), 3), Ink);
+        c.Fill(Union(brim, crown), Vertical(Color.White, Steel, 34, 64));
+    }
+
+    private static void Mage(SpriteCanvas c)
+    {
+        Medallion(c, Rgb(0xd6, 0x4f, 0xb0));
+        // A staff with a glowing orb.
+        var staff = Segment(new Vector2(92, 110), new Vector2(92, 40), 3.5f);
+        c.Fill(Grow(staff, 3), Ink);
+        c.Fill(staff, Rgb(0x7e, 0x47, 0x1d));
+        c.Fill(Circle(new Vector2(92, 32), 16), Rgb(0x9f, 0xe8, 0xff).WithAlpha(0.45f), 8f);
+        c.Fill(Circle(new Vector2(92, 32), 10), Rgb(0x6f, 0xd8, 0xff));
+        c.Fill(Circle(new Vector2(89, 29), 4), Color.White);
+        Head(c, new Vector2(56, 78), 20);
+        // A tall pointed hat with a wide brim.
+        var hat = Union(Polygon(new(34, 66), new(62, 16), new(78, 66)), RoundedRect(new Vector2(56, 66), new Vector2(32, 5), 4));
+        c.Fill(Grow(hat, 3), Ink);
+        c.Fill(hat, Vertical(Rgb(0x8a, 0x5c, 0xf0), Rgb(0x4b, 0x2a, 0xa8), 16, 70));
+        c.Fill(Star(new Vector2(58, 44), 7, 3), Rgb(0xff, 0xd3, 0x4e));
+    }
+
+    private static void Catapult(SpriteCanvas c)
+    {
+        Medallion(c, Rgb(0xc9, 0xa2, 0x27));
+        var frame = Union(RoundedRect(new Vector2(64, 92), new Vector2(36, 7), 3), Segment(new Vector2(46, 92), new Vector2(64, 62), 5));
+        var arm = Segment(new Vector2(84, 92), new Vector2(36, 34), 5);
+        var cup = Circle(new Vector2(34, 32), 11);
+        var wheels = Union(Circle(new Vector2(40, 102), 11), Circle(new Vector2(88, 102), 11));
+        var whole = Union(Union(frame, arm), Union(cup, wheels));
+        c.Fill(Grow(whole, 3), Ink);
+        c.Fill(Union(frame, arm), Vertical(Rgb(0xc3, 0x7e, 0x3e), Rgb(0x7e, 0x47, 0x1d), 30, 100));
+        c.Fill(wheels, Rgb(0x5a, 0x3a, 0x1e));
+        c.Fill(Circle(new Vector2(40, 102), 4), Steel);
+        c.Fill(Circle(new Vector2(88, 102), 4), Steel);
+        c.Fill(cup, Rgb(0x8a, 0x92, 0x9e));
+    }
+
+    private static void Giant(SpriteCanvas c)
+    {
+        Medallion(c, Rgb(0x8d, 0x6e, 0x4f));
+        // A broad head with a heavy brow and a beard, bigger than the medallion's middle.
+        var head = Ellipse(new Vector2(64, 60), new Vector2(34, 32));
+        var beard = Polygon(new(34, 66), new(94, 66), new(80, 110), new(64, 116), new(48, 110));
+        c.Fill(Grow(Union(head, beard), 3), Ink);
+        c.Fill(head, Vertical(Rgb(0xf1, 0xc2, 0x8e), Rgb(0xc9, 0x8f, 0x5c), 28, 92));
+        c.Fill(beard, Vertical(Rgb(0xa8, 0x6a, 0x32), Rgb(0x6a, 0x3e, 0x18), 66, 116));
+        c.Fill(RoundedRect(new Vector2(64, 50), new Vector2(28, 5), 4), Rgb(0x6a, 0x3e, 0x18));
+        c.Fill(Circle(new Vector2(52, 60), 4.5f), Ink);
+        c.Fill(Circle(new Vector2(76, 60), 4.5f), Ink);
+        c.Fill(RoundedRect(new Vector2(64, 82), new Vector2(10, 3), 2), Rgb(0x4a, 0x24, 0x10));
     }
 
     private static Func<Vector2, float> Battlements()

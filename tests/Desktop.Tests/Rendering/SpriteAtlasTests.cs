@@ -40,6 +40,35 @@ public class SpriteAtlasTests
         Assert.InRange(s.Uv.V1 * Atlas.Height, s.Y + 0.49f, s.Y + 0.51f);
     }
 
+    [Fact]
+    public void Every_card_icon_the_content_names_is_painted_and_no_two_squad_lines_share_a_picture()
+    {
+        var content = Brackwold.Content.ContentLoader.Load(Brackwold.Content.ContentLoader.DefaultDirectory);
+        var icons = content.Assets.Values.OfType<SquadConfig>().Select(s => s.Icon).Distinct().Order(StringComparer.Ordinal).ToList();
+        Assert.NotEmpty(icons);
+        foreach (var icon in icons.Append(Brackwold.Scenes.Shop.ShopTemplates.HandSprite))
+            Assert.True(Atlas.Find(icon).HasValue, $"no sprite '{icon}': its cards would show a blank rectangle");
+
+        for (var i = 0; i < icons.Count; i++)
+        for (var j = i + 1; j < icons.Count; j++)
+            Assert.True(PixelsApart(Atlas.Find(icons[i])!.Value, Atlas.Find(icons[j])!.Value) > 2000, $"{icons[i]} and {icons[j]} look alike");
+    }
+
+    private static int PixelsApart(SpriteInfo a, SpriteInfo b)
+    {
+        var apart = 0;
+        for (var y = 0; y < Math.Min(a.Height, b.Height); y++)
+        for (var x = 0; x < Math.Min(a.Width, b.Width); x++)
+        {
+            var pa = ((a.Y + y) * Atlas.Width + a.X + x) * 4;
+            var pb = ((b.Y + y) * Atlas.Width + b.X + x) * 4;
+            var d = 0;
+            for (var k = 0; k < 3; k++) d += Math.Abs(Atlas.Rgba[pa + k] - Atlas.Rgba[pb + k]);
+            if (d > 60) apart++;
+        }
+        return apart;
+    }
+
     [Theory]
     [InlineData("no-such-sprite")]
     [InlineData("")]
