@@ -9,6 +9,7 @@ internal sealed class WindowLoop
 {
     public const string WindowTitle = "Brackwold";
     public const int TargetFps = 60;
+    private const int WarmFrames = 60;
 
     private readonly DesktopOptions _options;
     private readonly TextWriter _error;
@@ -78,6 +79,8 @@ internal sealed class WindowLoop
         var times = _options.FrameTimes ? new FrameTimes() : null;
         // The CPU side of drawing (walking the scenes, building the batches), apart from presenting.
         var drawing = _options.FrameTimes ? new FrameTimes() : null;
+        long drawAllocated = 0;
+        var drawMeasured = 0;
         // Captured and measured runs take exactly one step a frame, so frame N is the same moment on any machine.
         var clock = limit is null && !_options.FrameTimes ? new FixedStepClock() : null;
         driver.Start(GetScreenWidth(), GetScreenHeight());
@@ -95,7 +98,14 @@ internal sealed class WindowLoop
 
                 BeginDrawing();
                 drawing?.BeginFrame();
+                var allocatedBefore = drawing != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 driver.Draw();
+                // The first frames build textures, meshes and buffers once: leave them out.
+                if (drawing != null && frame > WarmFrames)
+                {
+                    drawAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+                    drawMeasured++;
+                }
                 drawing?.EndFrame();
                 if (last && screenshot is not null)
                     exitCode = Save(screenshot);
@@ -114,6 +124,7 @@ internal sealed class WindowLoop
         {
             Console.WriteLine(times.Summary());
             Console.WriteLine(drawing.Summary("drawing on the CPU"));
+            Console.WriteLine($"drawing allocated {drawAllocated / Math.Max(1, drawMeasured)} bytes a frame on average after the first {WarmFrames} frames");
             Console.WriteLine($"renderer: {Renderer ?? "unknown"}, multisampling {(Multisampled ? "on" : "off")}");
         }
         return exitCode;
