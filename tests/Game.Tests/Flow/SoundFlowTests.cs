@@ -82,6 +82,47 @@ public sealed class SoundFlowTests
         Assert.False(GameFlowHarness.IsShown<SettingsUI>());
     }
 
+    [Fact]
+    public void Escape_closes_the_settings_over_the_pause_screen_before_it_resumes_the_fight()
+    {
+        var (flow, _, _) = Boot();
+        flow.Place("Swordsmen1", new(0, 0));
+        flow.Click(GameFlowHarness.Screen<MainUI>()!._startBtn);
+        flow.Click(GameFlowHarness.Screen<GameUI>()!._pauseBtn);
+        var pause = GameFlowHarness.Screen<PauseUI>()!;
+        flow.Click(pause.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == SettingsTemplate.OpenButtonName));
+        Assert.True(GameFlowHarness.IsShown<SettingsUI>());
+
+        PressEscape(flow);
+        Assert.False(GameFlowHarness.IsShown<SettingsUI>());
+        Assert.True(GameFlowHarness.IsShown<PauseUI>(), "one Escape closed the settings and the pause screen both");
+        PressEscape(flow);
+        Assert.True(GameFlowHarness.IsShown<GameUI>());
+        Assert.Equal(1f, flow.World.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(Battle.UnitTeam.Enemy, SoundNames.WaveWon)]
+    [InlineData(Battle.UnitTeam.Player, SoundNames.WaveLost)]
+    public void The_end_of_a_wave_is_heard(Battle.UnitTeam fallen, string jingle)
+    {
+        var (flow, device, _) = Boot();
+        flow.Place("Swordsmen1", new(0, 0));
+        flow.Click(GameFlowHarness.Screen<MainUI>()!._startBtn);
+        flow.StrikeDown(fallen);
+        flow.Step(2);
+        Assert.Equal(1, device.Count(jingle));
+    }
+
+    private static void PressEscape(GameFlowHarness flow)
+    {
+        var next = flow.World.Clock.FrameCount + 1;
+        flow.Host.ScriptInput(next, input => input.PressKey(Key.Escape));
+        flow.Host.ScriptInput(next + 1, input => input.ReleaseKey(Key.Escape));
+        flow.Step(2);
+        flow.RunFor(0.5f);
+    }
+
     [Theory]
     [InlineData(0.8f, 1, 0.9f)]
     [InlineData(0.8f, -1, 0.7f)]

@@ -46,7 +46,10 @@ public class PauseUI : BaseUI
     {
         base.Update();
         // The key press that opened the screen is not the one that closes it.
-        if (IsShow && _shownFrame != Time.FrameCount && World.Input.GetKeyDown(Key.Escape)) OnClickResume();
+        if (!IsShow || _shownFrame == Time.FrameCount || !World.Input.GetKeyDown(Key.Escape)) return;
+        // Escape closes the settings over the pause screen first.
+        if (UIService.IsShow<SettingsUI>()) SettingsUI.Close();
+        else OnClickResume();
     }
 
     public void OnClickMenu()

@@ -28,6 +28,7 @@ public class SettingsUI : BaseUI
     internal TextLabel? _fullscreenText;
 
     private readonly Action _refresh;
+    private int _shownFrame = -1;
     private readonly (Func<Button?> button, Action action)[] _actions;
     private GameSettings? _settings;
 
@@ -64,8 +65,19 @@ public class SettingsUI : BaseUI
         foreach (var (button, action) in _actions) button()?.OnClick.RemoveListener(action);
     }
 
+    /// <summary>Hides the live settings panel, if it shows.</summary>
+    public static void Close() => UIService.Hide(UIService.Instance?.GetLive<SettingsUI>());
+
+    protected override void Update()
+    {
+        base.Update();
+        // Over the pause screen, that screen routes Escape (so one press does one thing).
+        if (IsShow && _shownFrame != Time.FrameCount && World.Input.GetKeyDown(Key.Escape) && !UIService.IsShow<PauseUI>()) Close();
+    }
+
     protected override void ShowStart()
     {
+        _shownFrame = Time.FrameCount;
         Unbind();
         _settings = GameSettings.Of(World);
         if (_settings != null) _settings.OnChange += _refresh;
