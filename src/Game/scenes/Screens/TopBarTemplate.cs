@@ -33,7 +33,7 @@ public static class TopBarTemplate
         rect.AnchorMin = Vector2.Zero;
         rect.AnchorMax = Vector2.One;
         rect.SizeDelta = Vector2.Zero;
-        root.AddComponent<TopBarUI>();
+        var bar = root.AddComponent<TopBarUI>();
         var topLeft = new Vector2(0f, 1f);
 
         // Coins: a dark pill with the coin overlapping its left end.
@@ -47,12 +47,13 @@ public static class TopBarTemplate
         var level = Label(root, "Level", "LEVEL 1", 30f, Color.White, top, new Vector2(0f, -24f), new Vector2(190f, 54f));
         // The stored level counts from 0; players count from 1.
         Follow(level, ResourcesService.LevelKey, "LEVEL {0}", 1f);
+        bar._waveText = Label(root, "Wave", "", 20f, Color.White, top, new Vector2(0f, -84f), new Vector2(190f, 28f));
 
         var column = Rect(root, "LevelProgress", topLeft, new Vector2(44f, -150f), new Vector2(50f, 10f), new Vector2(0.5f, 1f));
-        var bar = Rect(column.GameObject, "Bar", new Vector2(0.5f, 1f), new Vector2(0f, LevelProgressView.BarTop), new Vector2(16f, 0f), new Vector2(0.5f, 1f));
-        Sprite(bar, "panel_dark", new Color(1f, 1f, 1f, 0.8f), sliced: true);
+        var track = Rect(column.GameObject, "Bar", new Vector2(0.5f, 1f), new Vector2(0f, LevelProgressView.BarTop), new Vector2(16f, 0f), new Vector2(0.5f, 1f));
+        Sprite(track, "panel_dark", new Color(1f, 1f, 1f, 0.8f), sliced: true);
         var view = column.GameObject.AddComponent<LevelProgressView>();
-        view._bgRt = bar;
+        view._bgRt = track;
         view._dotTemplates.Add((WaveType.Normal, NormalDot));
         view._dotTemplates.Add((WaveType.Hard, HardDot));
         view._dotTemplates.Add((WaveType.Boss, BossDot));
