@@ -170,8 +170,7 @@ public sealed class BotPlayer
         squad.SetView(new BotSquadView(_grid.CellSize));
         squad.SetSelected(true);
         // The pointer over the middle of the shape puts its start cell on start.
-        var cs = _grid.CellSize;
-        squad.SetPosition(CellWorld(start) + new Vector3((squad.Size.X - 1) * 0.5f * cs, 0f, (squad.Size.Y - 1) * 0.5f * cs));
+        squad.SetPosition(_grid.Geometry.ShapeCentre(start, squad.Size));
         _game.MoveSquad(squad);
         var done = _game.TryConnectSquadToGrid(squad, isNew);
         squad.SetSelected(false);

@@ -75,8 +75,7 @@ public class GameLauncher : Component
         var tile = location?.TileSprite;
         if (string.IsNullOrEmpty(tile)) tile = null;
         _squadsGridPlayer?.Init(player, 0f, tile);
-        var rows = player.Cells.GetLength(1);
-        _squadsGridEnemy?.Init(enemy, _spaceBetweenGrids + enemy.CellSize * rows, tile);
+        _squadsGridEnemy?.Init(enemy, GridGeometry.EnemyGridZ(player.Cells.GetLength(1), enemy.CellSize, _spaceBetweenGrids), tile);
         UIService.Show<MainUI>(new ParamTable { ["Game"] = _game });
     }
 

@@ -55,4 +55,18 @@ public class GridGeometryTests
 
         Assert.Equal(new Vector2(startX, startZ), geometry.ShapeStart(new Vector3(4f, 7f, 6f), V(width, depth)));
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 1)]
+    [InlineData(3, 2)]
+    public void Dropping_a_shape_on_its_centre_puts_its_start_cell_back_where_it_was(int width, int depth)
+    {
+        var geometry = GridGeometry.Centred(5, 1.5f, 9f);
+        var size = V(width, depth);
+
+        var start = geometry.ShapeStart(geometry.ShapeCentre(V(1, 2), size), size);
+
+        Assert.Equal(V(1, 2), geometry.GetIndex(start.X, start.Y));
+    }
 }

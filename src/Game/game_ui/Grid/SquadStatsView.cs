@@ -114,15 +114,7 @@ public class SquadStatsView : Component
     {
         var parent = _ranksParent;
         if (parent == null) return;
-        foreach (var child in parent.Transform.Children.ToArray()) World.Destroy(child.GameObject);
-        if (_rankIconTemplate != null)
-        {
-            for (var k = 0; k < rank; k++)
-            {
-                var icon = _rankIconTemplate.Clone(World, parent.Transform);
-                icon.AnchoredPosition = new Vector2((k - (rank - 1) * 0.5f) * _rankSpacing, icon.AnchoredPosition.Y);
-            }
-        }
+        RankMarks.Build(World, parent.Transform, _rankIconTemplate, rank, _rankSpacing);
         parent.GameObject.SetActive(rank > 0);
     }
 }

@@ -120,9 +120,7 @@ public class SquadView : Component, ISquadView
         var fx = MergeFX;
         if (fx != null && !fx.IsDestroyed && _squad != null)
         {
-            var size = _squad.Size;
-            // Over the middle of the units, which stand half a cell short of their rows.
-            fx.Transform.LocalPosition = new Vector3((size.X - 1) * 0.5f * _cellSize, 0.6f, ((size.Y - 1) * 0.5f - 0.5f) * _cellSize);
+            fx.Transform.LocalPosition = GridGeometry.Local(_cellSize).UnitsMiddleOffset(_squad.Size) + new Vector3(0f, 0.6f, 0f);
             fx.GameObject.SetActive(true);
             fx.Play(withChildren: true);
         }

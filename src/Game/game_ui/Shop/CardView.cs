@@ -69,13 +69,6 @@ public class CardView : MergeCellView
     private void BuildRanks(int rank)
     {
         if (_ranksParent == null) return;
-        var holder = _ranksParent.Transform;
-        for (var i = holder.ChildCount - 1; i >= 0; i--) World.Destroy(holder.GetChild(i).GameObject);
-        if (_rankIconTemplate == null) return;
-        for (var k = 0; k < rank; k++)
-        {
-            var icon = _rankIconTemplate.Clone(World, holder);
-            icon.AnchoredPosition = new Vector2((k - (rank - 1) * 0.5f) * _rankSpacing, 0f);
-        }
+        RankMarks.Build(World, _ranksParent.Transform, _rankIconTemplate, rank, _rankSpacing);
     }
 }

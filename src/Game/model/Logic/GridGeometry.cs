@@ -64,11 +64,25 @@ public readonly record struct GridGeometry(Vector2 Origin, float CellSize)
         => new(centre.X - CellSize * (size.X - 1) * 0.5f, centre.Z - CellSize * (size.Y - 1) * 0.5f);
 
     /// <summary>
+    /// The world point a shape of <paramref name="size"/> cells must be centred on for its start cell
+    /// to lie at <paramref name="startIndex"/>: the inverse of <see cref="ShapeStart"/>, where to drop a squad.
+    /// </summary>
+    public Vector3 ShapeCentre(Vector2Int startIndex, Vector2Int size)
+        => CellCentre(startIndex) + new Vector3((size.X - 1) * 0.5f * CellSize, 0f, (size.Y - 1) * 0.5f * CellSize);
+
+    /// <summary>
     /// A unit's place relative to its squad's start cell: centred on its width in cells, and half a
     /// cell back from its row along z whatever its own depth.
     /// </summary>
     public Vector3 UnitOffset(Vector2Int unitIndex, int unitWidth)
         => new((unitIndex.X + (unitWidth - 1) * 0.5f) * CellSize, 0f, (unitIndex.Y - 0.5f) * CellSize);
+
+    /// <summary>
+    /// The middle of a squad's units relative to its start cell: centred over its shape, and half a
+    /// cell back along z, as the units stand (<see cref="UnitOffset"/>).
+    /// </summary>
+    public Vector3 UnitsMiddleOffset(Vector2Int squadSize)
+        => new((squadSize.X - 1) * 0.5f * CellSize, 0f, ((squadSize.Y - 1) * 0.5f - 0.5f) * CellSize);
 
     /// <summary>A squad badge's place relative to its start cell: centred over the squad's width, one row beyond its last row.</summary>
     public Vector3 BadgeOffset(Vector2Int squadSize)
