@@ -64,7 +64,7 @@ if (options.Sandbox)
     var sandboxWorld = new World();
     var sandboxDriver = new EngineFrameDriver(sandboxWorld, w =>
     {
-        SandboxScene.Register(w, plan, Console.Out);
+        SandboxScene.Register(w, plan, Console.Out, options.Seed);
         w.Scenes.LoadScene(SandboxScene.SceneName);
         w.Sounds().PlayMusic(SoundNames.FightMusic);
     }, options.Headless, lockFrameRate: !options.FrameTimes)

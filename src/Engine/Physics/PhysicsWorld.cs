@@ -112,6 +112,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     internal void Register(Collider collider)
     {
         if (collider.Slot >= 0) return;
+        if (ShapeCount == 0 && _slotCount > 0) ForgetDestroyedSlots();
         int slot;
         if (_freeSlots.Count > 0) slot = _freeSlots.Pop();
         else
@@ -147,6 +148,12 @@ public sealed partial class PhysicsWorld : IWorldSystem
     internal void RegisterBody(Rigidbody body)
     {
         if (body.BodySlot >= 0) return;
+        // No body left (a scene was unloaded): number the next ones from 0, as a new world does.
+        if (_freeBodies.Count == _bodyCount && _bodyCount > 0)
+        {
+            _freeBodies.Clear();
+            _bodyCount = 0;
+        }
         int slot;
         if (_freeBodies.Count > 0) slot = _freeBodies.Pop();
         else
@@ -218,6 +225,26 @@ public sealed partial class PhysicsWorld : IWorldSystem
             if (body == null || body.IsKinematic) continue;
             body.Transform.Position += new Vector3(push.X, 0f, push.Y);
         }
+    }
+
+    /// <summary>
+    /// When no shape is live and every one still waiting for its exits belongs to a destroyed
+    /// object (a scene was unloaded), nobody can hear those exits: the slots start again from 0,
+    /// so that a reloaded scene gets the slots, and so the order of queries and contacts, that
+    /// it gets in a new world. Slots left over from earlier scenes would otherwise be handed out
+    /// in the order the old shapes died, and a replayed fight would go differently.
+    /// </summary>
+    private void ForgetDestroyedSlots()
+    {
+        for (var i = 0; i < _deadSlots.Count; i++)
+            if (_shapes[_deadSlots[i]] is { IsDestroyed: false }) return;
+        Array.Clear(_shapes, 0, _slotCount);
+        Array.Clear(_state, 0, _slotCount);
+        Array.Clear(_listCount, 0, _slotCount);
+        Array.Clear(_listCountNext, 0, _slotCount);
+        _deadSlots.Clear();
+        _freeSlots.Clear();
+        _slotCount = 0;
     }
 
     private void FreeDeadSlots()

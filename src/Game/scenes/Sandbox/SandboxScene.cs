@@ -17,8 +17,13 @@ public static class SandboxScene
 
     /// <summary>Adds the sandbox to a world's build list (its only scene) so that R can reload it.</summary>
     /// <param name="results">Where each finished fight writes its result line, or none.</param>
-    public static void Register(World world, SandboxPlan plan, TextWriter? results = null)
-        => world.Scenes.AddToBuild($"Scenes/{SceneName}.scene", scene => Build(scene, plan, results));
+    /// <param name="seed">Seeds the shared generator every time the scene is built, so that each reload replays the fight of the first.</param>
+    public static void Register(World world, SandboxPlan plan, TextWriter? results = null, int? seed = null)
+        => world.Scenes.AddToBuild($"Scenes/{SceneName}.scene", scene =>
+        {
+            if (seed is { } s) SharedRandom.Seed(s);
+            Build(scene, plan, results);
+        });
 
     public static SandboxDirector Build(Scene scene, SandboxPlan plan, TextWriter? results = null)
     {
