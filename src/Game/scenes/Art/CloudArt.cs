@@ -23,13 +23,11 @@ public static class CloudArt
         (V(0, 0, 0), new Vector2(6.5f, 3.4f)),
         (V(-2.8f, 0, 0.6f), new Vector2(4.4f, 2.6f)),
         (V(3f, 0, -0.4f), new Vector2(4.8f, 2.8f)),
-        (V(0.9f, 0, 1.3f), new Vector2(3.6f, 2.2f)),
-        (V(-1.2f, 0, -1.1f), new Vector2(3.2f, 2f)),
     ];
 
     /// <summary>
     /// Builds the shadow puffs under <paramref name="root"/>, on the ground under wherever the root
-    /// is placed (however high); <paramref name="puffs"/> (2 to 5) varies the shape.
+    /// is placed (however high); <paramref name="puffs"/> (2 or 3; more are taken as 3) varies the shape. Few and large: each is blended over the whole of its area.
     /// </summary>
     public static GameObject Build(GameObject root, int puffs = 5)
     {

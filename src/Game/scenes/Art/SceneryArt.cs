@@ -24,12 +24,9 @@ public static class SceneryArt
     /// <summary>The tallest decor allowed in the fight's area.</summary>
     public const float DecorHeight = 0.2f;
 
-    // The renderer's soft white dot: tinted, it makes soft-edged patches and path stones.
-    private const string ProceduralSoftDot = "particle";
-
-    /// <summary>Sorting of the flat ground decor: below the grid's tiles (order 0 and up).</summary>
-    public const int PatchOrder = -3, PathOrder = -2;
-
+    private static readonly Color PatchLight = Color.FromBytes(0x8C, 0xCB, 0x63);
+    private static readonly Color PatchDark = Color.FromBytes(0x6E, 0xB2, 0x50);
+    private static readonly Color PathSand = Color.FromBytes(0xD9, 0xC4, 0x8A);
     private static readonly Color PineGreen = Color.FromBytes(0x3F, 0x8F, 0x4A);
     private static readonly Color LeafGreen = Color.FromBytes(0x52, 0xA3, 0x3F);
     private static readonly Color BushGreen = Color.FromBytes(0x4A, 0x96, 0x45);
@@ -40,9 +37,6 @@ public static class SceneryArt
     private static readonly Color HillFar = Color.FromBytes(0x83, 0xBF, 0x9A);
     private static readonly Color Mountain = Color.FromBytes(0x93, 0xA4, 0xCC);
     private static readonly Color Snow = Color.FromBytes(0xF6, 0xF8, 0xFF);
-    private static readonly Color PatchLight = Color.FromBytes(0xA6, 0xD8, 0x6E).WithAlpha(0.55f);
-    private static readonly Color PatchDark = Color.FromBytes(0x5E, 0xA0, 0x48).WithAlpha(0.45f);
-    private static readonly Color PathSand = Color.FromBytes(0xE2, 0xCB, 0x8E).WithAlpha(0.9f);
     private static readonly Color[] Petals = [Color.FromBytes(0xFF, 0xE0, 0x5C), Color.FromBytes(0xFF, 0xA8, 0xC8), Color.FromBytes(0xFF, 0xFF, 0xFF)];
 
     // x, z, yaw, size; pines when true. The first rows stand where the opening frame shows them,
@@ -116,24 +110,33 @@ public static class SceneryArt
         return new MeadowParts(ground, clouds, tilted);
     }
 
-    /// <summary>Tones, paths and flowers: flat sprites under the grid, ankle-high flowers, fixed by a small generator.</summary>
+    /// <summary>
+    /// Tones, paths and flowers: flat opaque shapes just over the grass (blended pictures as large
+    /// as the field cost software GL far more), ankle-high flowers, fixed by a small generator.
+    /// </summary>
     private static void GroundDecor(GameObject decor)
     {
         var random = new DecorRandom(7);
-        for (var i = 0; i < 34; i++)
+        for (var i = 0; i < 16; i++)
         {
-            var at = V(random.Range(-9f, 9f), 0.004f, random.Range(-4f, 36f));
-            var size = new Vector2(random.Range(2.5f, 6f), random.Range(2f, 4.5f));
-            GroundSprite(decor, $"Patch{i}", ProceduralSoftDot, at, size, i % 2 == 0 ? PatchLight : PatchDark, PatchOrder, random.Range(0f, 180f));
+            var at = V(random.Range(-8f, 8f), 0.004f, random.Range(-3f, 34f));
+            var size = V(random.Range(2.4f, 5f), 0.002f, random.Range(1.8f, 3.6f));
+            Flat(decor, $"Patch{i}", PrimitiveKind.Cylinder, at, size, i % 2 == 0 ? PatchLight : PatchDark, random.Range(0f, 180f));
         }
         // A path winding across the gap between the grids, and one beyond the enemy grid.
         foreach (var (name, z, phase) in new[] { ("PathNear", 6.75f, 0f), ("PathFar", 16.6f, 1.7f) })
-            for (var i = 0; i < 34; i++)
+        {
+            const float step = 1.4f;
+            for (var i = 0; i < 15; i++)
             {
-                var x = -12f + i * 0.72f;
-                var at = V(x, 0.006f, z + 0.45f * MathF.Sin(x * 0.45f + phase));
-                GroundSprite(decor, $"{name}{i}", ProceduralSoftDot, at, new Vector2(2.3f, 1.7f), PathSand, PathOrder, 0f);
+                var x0 = -10.5f + i * step;
+                var z0 = z + 0.45f * MathF.Sin(x0 * 0.45f + phase);
+                var z1 = z + 0.45f * MathF.Sin((x0 + step) * 0.45f + phase);
+                var yaw = -MathF.Atan2(z1 - z0, step) * 180f / MathF.PI;
+                var length = MathF.Sqrt(step * step + (z1 - z0) * (z1 - z0)) + 0.35f;
+                Flat(decor, $"{name}{i}", PrimitiveKind.Box, V(x0 + step / 2, 0.007f, (z0 + z1) / 2), V(length, 0.002f, 0.8f), PathSand, yaw);
             }
+        }
         for (var i = 0; i < 22; i++)
         {
             var at = V(random.Range(-4.2f, 4.2f), 0.05f, random.Range(-1.5f, 18f));
@@ -142,16 +145,10 @@ public static class SceneryArt
         }
     }
 
-    private static WorldSprite GroundSprite(GameObject parent, string name, string sprite, Vector3 at, Vector2 size, Color color, int order, float yaw)
+    private static void Flat(GameObject parent, string name, PrimitiveKind kind, Vector3 at, Vector3 size, Color color, float yaw)
     {
-        var go = Pivot(parent, name, at, V(0, yaw, 0));
-        var s = go.AddComponent<WorldSprite>();
-        s.SpriteName = sprite;
-        s.Facing = SpriteFacing.Ground;
-        s.Size = size;
-        s.Color = color;
-        s.SortingOrder = order;
-        return s;
+        var part = Part(parent, name, kind, at, size, color, V(0, yaw, 0));
+        part.CastShadows = false;
     }
 
     /// <summary>A tiny fixed generator, so the decor never draws on the game's shared random numbers.</summary>
