@@ -47,9 +47,10 @@ public sealed class AnimationClip : IAnimationClip
     {
         // Children are looked up once per animator and clip, not once per track and frame.
         var bindings = animator.BindingsFor(this);
-        for (var i = 0; i < _tracks.Count; i++)
+        var tracks = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tracks);
+        for (var i = 0; i < tracks.Length; i++)
         {
-            var track = _tracks[i];
+            var track = tracks[i];
             ref var binding = ref bindings[i];
             var target = binding.Target;
             if (target == null || target.GameObject.IsDestroyed) continue;
@@ -59,7 +60,7 @@ public sealed class AnimationClip : IAnimationClip
             {
                 case TrackKind.Position:
                 {
-                    var value = track.Vector!.IsConstant ? track.Vector.Evaluate(0f) : track.Vector.Evaluate(normalizedTime);
+                    var value = track.IsConstant ? track.Constant : track.Vector!.Evaluate(normalizedTime);
                     if (target.LocalPosition != value) target.LocalPosition = value;
                     break;
                 }
@@ -68,7 +69,7 @@ public sealed class AnimationClip : IAnimationClip
                     break;
                 case TrackKind.Scale:
                 {
-                    var value = track.Vector!.IsConstant ? track.Vector.Evaluate(0f) : track.Vector.Evaluate(normalizedTime);
+                    var value = track.IsConstant ? track.Constant : track.Vector!.Evaluate(normalizedTime);
                     if (target.LocalScale != value) target.LocalScale = value;
                     break;
                 }
@@ -96,14 +97,14 @@ public sealed class AnimationClip : IAnimationClip
     {
         var target = binding.Target!;
         Quaternion rotation;
-        if (track.Vector!.IsConstant)
+        if (track.IsConstant)
         {
             if (binding.Posed && target.LocalRotation == binding.Rotation) return;
             rotation = track.Rotation;
         }
         else
         {
-            var euler = track.Vector.Evaluate(normalizedTime);
+            var euler = track.Vector!.Evaluate(normalizedTime);
             if (binding.Posed && euler == binding.Euler && target.LocalRotation == binding.Rotation) return;
             rotation = Rotations.Euler(euler);
             binding.Euler = euler;
@@ -138,7 +139,22 @@ public sealed class AnimationClip : IAnimationClip
     {
         public readonly string Path = path;
         public readonly TrackKind Kind = kind;
-        public Vector3Curve? Vector;
+        private Vector3Curve? _vector;
+
+        public Vector3Curve? Vector
+        {
+            get => _vector;
+            init
+            {
+                _vector = value;
+                IsConstant = value is { IsConstant: true };
+                if (IsConstant) Constant = value!.Evaluate(0f);
+            }
+        }
+
+        /// <summary>Whether the vector curve holds one value everywhere, and that value.</summary>
+        public readonly bool IsConstant;
+        public readonly Vector3 Constant;
         /// <summary>The rotation of a constant rotation track, worked out once.</summary>
         public Quaternion Rotation;
         public Curve? Scalar;

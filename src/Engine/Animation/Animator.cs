@@ -18,6 +18,9 @@ public sealed class Animator : Component, ISteppedComponent
     // Bumped by Rebind: bindings of an older round are looked up again in place, not rebuilt.
     private int _bindingRound;
     private readonly Dictionary<AnimationClip, int> _clipRounds = new();
+    private AnimationClip? _lastClip;
+    private ClipBinding[]? _lastBindings;
+    private int _lastRound;
     private AnimatorController? _controller;
     private float[] _floats = [];
     private int[] _ints = [];
@@ -189,9 +192,11 @@ public sealed class Animator : Component, ISteppedComponent
     /// <summary>The child each track of <paramref name="clip"/> poses, found once and kept until <see cref="Rebind"/>.</summary>
     internal ClipBinding[] BindingsFor(AnimationClip clip)
     {
+        // Most frames pose the clip the last frame posed: skip the look-ups then.
+        if (ReferenceEquals(clip, _lastClip) && _lastRound == _bindingRound && _lastBindings!.Length == clip.TrackCount) return _lastBindings;
         if (_clipBindings.TryGetValue(clip, out var targets) && targets.Length == clip.TrackCount)
         {
-            if (_clipRounds[clip] == _bindingRound) return targets;
+            if (_clipRounds[clip] == _bindingRound) return Remember(clip, targets);
         }
         else
         {
@@ -200,7 +205,15 @@ public sealed class Animator : Component, ISteppedComponent
         }
         for (var i = 0; i < targets.Length; i++) targets[i] = new ClipBinding { Target = FindChild(clip.GetPath(i)) };
         _clipRounds[clip] = _bindingRound;
-        return targets;
+        return Remember(clip, targets);
+    }
+
+    private ClipBinding[] Remember(AnimationClip clip, ClipBinding[] bindings)
+    {
+        _lastClip = clip;
+        _lastBindings = bindings;
+        _lastRound = _bindingRound;
+        return bindings;
     }
 
     protected internal override void OnEnable()
