@@ -156,6 +156,25 @@ public sealed class CheatsTests : IDisposable
         Assert.True(alone.ActiveSelf);
     }
 
+    [Fact]
+    public void The_debug_console_shows_the_state_the_units_alive_per_side_and_the_last_log_lines()
+    {
+        var flow = new GameFlowHarness(debug: true);
+        flow.RunToShop();
+        var console = Console(flow);
+        flow.Place("Swordsmen1", new(0, 0));
+        flow.Click(GameFlowHarness.Screen<MainUI>()!._startBtn);
+        var folder = Path.Combine(Path.GetTempPath(), $"brackwold-console-{Guid.NewGuid():N}");
+        new DevLog(Path.Combine(folder, DevLog.FileName)).Write("a line for the console");
+        Directory.Delete(folder, recursive: true);
+        flow.RunFor(DebugConsole.CountEverySeconds + 0.1f);
+
+        var enemies = flow.Alive(Battle.UnitTeam.Enemy).Count;
+        Assert.Contains($"state {GameState.Run}  alive 1 : {enemies}", console.Shown);
+        Assert.Contains("a line for the console", console.Shown);
+        Assert.Contains("fps", console._text!.Value);
+    }
+
     private static DebugConsole Console(GameFlowHarness flow) => FindInSurvivors<DebugConsole>(flow);
 
     private static T FindInSurvivors<T>(GameFlowHarness flow) where T : class
