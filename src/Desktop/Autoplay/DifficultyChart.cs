@@ -17,21 +17,28 @@ public static class DifficultyChart
         var plot = new Plot();
         plot.Font.Set(FontName);
         var levels = rows.Select(r => (double)r.Level).ToArray();
-        Line(plot, levels, rows.Select(r => (double)r.CoinsSpent), "coins spent");
-        Line(plot, levels, rows.Select(r => (double)r.Merges), "merges");
-        Line(plot, levels, rows.Select(r => (double)r.LongestFight), "longest fight (s)");
-        Line(plot, levels, rows.Select(r => (double)r.ShortestFight), "shortest fight (s)");
-        Line(plot, levels, rows.Select(r => (double)r.Tries * 10), "tries x 10");
+        // Coins and seconds on the left; the small counts (tries, merges) on their own axis at the right.
+        Line(plot, levels, rows.Select(r => (double)r.CoinsSpent), "coins spent", right: false);
+        Line(plot, levels, rows.Select(r => (double)r.LongestFight), "longest fight (s)", right: false);
+        Line(plot, levels, rows.Select(r => (double)r.ShortestFight), "shortest fight (s)", right: false);
+        Line(plot, levels, rows.Select(r => (double)r.Merges), "merges (right)", right: true);
+        Line(plot, levels, rows.Select(r => (double)r.Tries), "tries (right)", right: true);
         plot.Title("Difficulty curve of the campaign");
         plot.XLabel("level");
+        plot.YLabel("coins, seconds");
+        plot.Axes.Right.Label.Text = "tries, merges";
+        plot.Axes.Bottom.TickGenerator = new ScottPlot.TickGenerators.NumericFixedInterval(1);
         plot.ShowLegend(Alignment.UpperLeft);
-        plot.Axes.SetLimitsY(0, Math.Max(10, rows.Count == 0 ? 10 : rows.Max(r => Math.Max(r.CoinsSpent, r.LongestFight)) * 1.15));
+        var top = rows.Count == 0 ? 10 : rows.Max(r => Math.Max(r.CoinsSpent, r.LongestFight));
+        plot.Axes.SetLimitsY(0, Math.Max(10, top * 1.15), plot.Axes.Left);
+        plot.Axes.SetLimitsY(0, Math.Max(4, rows.Count == 0 ? 4 : rows.Max(r => Math.Max(r.Merges, r.Tries)) * 1.6), plot.Axes.Right);
         plot.SavePng(path, 1000, 600);
     }
 
-    private static void Line(Plot plot, double[] xs, IEnumerable<double> ys, string label)
+    private static void Line(Plot plot, double[] xs, IEnumerable<double> ys, string label, bool right)
     {
         var scatter = plot.Add.Scatter(xs, ys.ToArray());
+        if (right) scatter.Axes.YAxis = plot.Axes.Right;
         scatter.LegendText = label;
         scatter.LineWidth = 2;
         scatter.MarkerSize = 6;

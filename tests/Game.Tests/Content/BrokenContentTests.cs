@@ -108,7 +108,7 @@ public class BrokenContentTests
             "squads.json: asset \"Archers1\", field UpgradeSquad: the upgrade chain loops: Archers1 -> Archers2 -> Archers3 -> Archers1"),
         ["location without scenery"] = new(f => f.EditAsset(Locations, "Locations", "Dunes", a => a["Template"] = "DesertScenery"),
             "locations.json: asset \"Dunes\", field Template: no scenery is built for \"DesertScenery\": a location needs one of DunesScenery, MeadowScenery, SnowfieldScenery"),
-        ["unlocked squad not offered"] = new(f => f.EditAsset(Levels, "Levels", "Level4", a => a["Squads"]!.AsArray().RemoveAt(4)),
+        ["unlocked squad not offered"] = new(f => f.EditAsset(Levels, "Levels", "Level4", a => a["Squads"]!.AsArray().RemoveAt(3)),
             "levels.json: asset \"Level4\", field UnlockNewSquad: announces squad \"Ogres1\" as unlocked, but the level's shop pool does not offer it"),
         ["offered squad missing from AllSquads"] = new(f => f.Edit(ContentFiles.Game, r =>
             {
