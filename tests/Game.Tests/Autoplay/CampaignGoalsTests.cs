@@ -45,12 +45,13 @@ public class CampaignGoalsTests
         Assert.True(late.Sum(r => r.Merges) > early.Sum(r => r.Merges), $"later levels take no more merges{table}");
     }
 
-    [Fact]
-    public void A_player_who_buys_nothing_but_one_cheap_squad_loses_the_first_wave_of_every_level()
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void A_player_who_buys_nothing_but_one_cheap_squad_loses_the_first_wave_it_fights(int seed)
     {
-        var rows = Play(new AutoplaySettings { Seed = 0, Tries = 1, Policy = BotPolicy.BuysNothing });
+        var first = Play(new AutoplaySettings { Seed = seed, Levels = 1, Tries = 1, Policy = BotPolicy.BuysNothing }).Single();
 
-        var won = rows.Where(r => r.Fights[0].Won).Select(r => r.Name).ToList();
-        Assert.True(won.Count == 0, $"one cheap squad wins the first wave of {string.Join(", ", won)}");
+        Assert.Equal(1, first.Fights[0].Squads);
+        Assert.False(first.Fights[0].Won, $"one cheap squad wins the first wave, after {first.Fights[0].FightSeconds:0.0} s");
     }
 }

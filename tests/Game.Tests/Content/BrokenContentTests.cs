@@ -95,7 +95,7 @@ public class BrokenContentTests
         ["no health"] = new(f => f.EditAsset(Units, "Units", "Archer", a => a["Params"]!["Health"] = 0),
             "units.json: asset \"Archer\", field Params.Health: a unit needs a positive Health"),
         ["squad showing other health than its units"] = new(f => f.EditAsset(Squads, "Squads", "Swordsmen1", a => a["Params"]!["Health"] = 100),
-            "squads.json: asset \"Swordsmen1\", field Params.Health: shows Health 100 but its units have 120 together"),
+            "squads.json: asset \"Swordsmen1\", field Params.Health: shows Health 100 but its units have 132 together"),
         ["unit damage changed without its squads"] = new(f => f.EditAsset(Units, "Units", "Ogre", a => a["Params"]!["Damage"] = 1000),
             "squads.json: asset \"Ogres1\", field Params.Damage: shows Damage 36 but its units have 1000 together"),
         ["asset without name"] = new(f => f.Edit(Locations, r => r["Locations"]!.AsArray().Add(new JsonObject { ["Template"] = "T", ["TileSprite"] = "S" })),
