@@ -10,17 +10,20 @@ public class SceneryArtTests
         => p.X + reach > SceneryArt.PlayMinX && p.X - reach < SceneryArt.PlayMaxX
            && p.Z + reach > SceneryArt.PlayMinZ && p.Z - reach < SceneryArt.PlayMaxZ;
 
-    [Fact]
-    public void The_meadow_has_one_ground_colour_and_only_flat_or_ankle_high_decor_where_the_fight_goes()
+    public static TheoryData<string> Sceneries => new(SceneryLibrary.Names.Order(StringComparer.Ordinal));
+
+    [Theory]
+    [MemberData(nameof(Sceneries))]
+    public void Every_scenery_has_one_ground_colour_and_only_flat_or_ankle_high_decor_where_the_fight_goes(string scenery)
     {
         var host = new HeadlessHost();
-        var root = host.World.CreateObject("Meadow");
-        var meadow = SceneryArt.BuildMeadow(root);
+        var root = host.World.CreateObject(scenery);
+        var meadow = SceneryLibrary.Build(scenery, root);
         var renderers = root.GetComponentsInChildren<MeshRenderer>();
 
-        Assert.Equal(SceneryArt.GroundColor, meadow.Ground.Color);
+        if (scenery == SceneryLibrary.Meadow) Assert.Equal(SceneryArt.GroundColor, meadow.Ground.Color);
         Assert.Equal(PrimitiveKind.Plane, meadow.Ground.Primitive);
-        Assert.Single(renderers, r => r.Color == SceneryArt.GroundColor);
+        Assert.Single(renderers, r => r.Color == meadow.Ground.Color);
         var g = meadow.Ground.Transform;
         Assert.True(g.Position.Y == 0f);
         Assert.True(g.Position.X - g.LossyScale.X / 2 < -20 && g.Position.X + g.LossyScale.X / 2 > 20);
@@ -37,6 +40,8 @@ public class SceneryArtTests
         Assert.All(root.GetComponentsInChildren<WorldSprite>(), s => Assert.Equal(SpriteFacing.Ground, s.Facing));
 
         Assert.True(meadow.Tilted.Count >= 8);
+        // Something stands behind the enemy's grid, where the portrait camera looks past the fight.
+        Assert.Contains(meadow.Tilted, t => MathF.Abs(t.Transform.Position.X) < 4f && t.Transform.Position.Z is > 17f and < 26f);
         Assert.All(meadow.Tilted, t => Assert.Equal(0f, t.Transform.LocalEulerAngles.X));
         Assert.Contains(renderers, r => r.Transform.Position.Z >= 40f && r.Transform.LossyScale.Y >= 7f);
     }

@@ -15,7 +15,7 @@ public class CampaignGoalsTests
     private const float ShortestFight = 8f;
     private const float LongestFight = 60f;
 
-    public static TheoryData<int> Seeds => new() { 0, 1 };
+    public static TheoryData<int> Seeds => new() { 1, 2 };
 
     private static IReadOnlyList<LevelRecord> Play(AutoplaySettings settings)
     {

@@ -26,13 +26,13 @@ public static class DunesArt
 
     private static readonly (float x, float z, float yaw, float size)[] Cacti =
     [
-        (-7.4f, -3f, 0, 1.0f), (-9.8f, 5f, 40, 1.2f), (-7.6f, 12f, 100, 0.9f), (-10.5f, 20f, 160, 1.3f), (-8f, 27f, 210, 1.1f),
-        (7.5f, -1f, 20, 1.1f), (9.6f, 9f, 80, 1.0f), (7.4f, 16f, 140, 1.2f), (10.8f, 24f, 250, 1.3f), (13f, 3f, 300, 1.4f),
+        (-3.4f, 18.5f, 0, 0.8f), (2.6f, 19.2f, 40, 0.9f), (-1.0f, 21.5f, 100, 0.75f), (4.4f, 22.4f, 160, 1.0f), (-4.8f, 24f, 210, 1.0f),
+        (1.2f, 25.5f, 20, 1.1f), (-2.2f, 29f, 80, 1.2f), (5.2f, 30f, 140, 1.1f), (-6.6f, 16.8f, 250, 1.1f), (6.8f, 17.2f, 300, 1.2f),
     ];
 
     private static readonly (float x, float z, float yaw, float size)[] Rocks =
     [
-        (-6.4f, 1.5f, 20, 0.9f), (-6.7f, 16f, 110, 1.2f), (-12f, 11f, 60, 1.5f), (6.5f, 6f, 80, 1.0f), (6.8f, 20f, 150, 0.8f), (11.5f, 14f, 30, 1.4f),
+        (0.6f, 17.6f, 20, 0.55f), (-2.4f, 23.4f, 110, 0.8f), (3.4f, 26.4f, 60, 0.8f), (-5.6f, 20.5f, 80, 0.7f), (6f, 24f, 150, 0.8f), (-8.5f, 9f, 30, 1.3f),
     ];
 
     private static readonly (float x, float z, float width, float height)[] Dunes =
@@ -73,7 +73,7 @@ public static class DunesArt
             Part(model, "Chip", PrimitiveKind.Sphere, V(0.5f, 0.14f, 0.2f), V(0.55f, 0.35f, 0.5f), RockDark);
         }
 
-        Oasis(Pivot(props, "Oasis", V(-13f, 0, 26f)), tilted);
+        Oasis(Pivot(props, "Oasis", V(-1.5f, 0, 33f)), tilted);
         Backdrop(root.CreateChild("Backdrop"));
 
         var clouds = SceneryPieces.Clouds(root, Clouds);

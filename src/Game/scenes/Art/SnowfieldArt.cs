@@ -25,19 +25,19 @@ public static class SnowfieldArt
 
     private static readonly (float x, float z, float yaw, float size)[] Pines =
     [
-        (-7.5f, -4f, 10, 1.0f), (-9.6f, 3f, 70, 1.3f), (-7.3f, 9f, 130, 0.9f), (-10.8f, 14f, 20, 1.35f), (-8.2f, 20f, 200, 1.1f),
-        (-9.2f, 27f, 90, 1.25f), (-13f, 7f, 45, 1.5f), (7.7f, -2f, 60, 1.1f), (9.9f, 5f, 15, 1.3f), (7.4f, 12f, 100, 0.95f),
-        (10.4f, 18f, 250, 1.25f), (8f, 24f, 30, 1.0f), (13f, 10f, 75, 1.45f), (13.4f, 26f, 310, 1.3f),
+        (-3.6f, 18.2f, 10, 0.8f), (-1.2f, 20.5f, 70, 0.9f), (2.3f, 19.0f, 130, 0.75f), (4.2f, 21.5f, 20, 0.95f), (-4.6f, 22.5f, 200, 1.0f),
+        (0.6f, 24.5f, 90, 1.1f), (-2.8f, 27f, 45, 1.2f), (3.4f, 27.5f, 160, 1.1f), (-6.5f, 16.5f, 60, 1.1f), (6.6f, 17.5f, 15, 1.2f),
+        (-0.5f, 30.5f, 100, 1.3f), (5.8f, 31f, 250, 1.2f), (-9f, 10f, 75, 1.4f), (9.2f, 8f, 310, 1.3f),
     ];
 
     private static readonly (float x, float z, float yaw, float size)[] IceRocks =
     [
-        (-6.4f, 0.5f, 20, 0.8f), (-6.6f, 15f, 110, 1.1f), (6.4f, 7.5f, 80, 1.0f), (6.7f, 19f, 150, 0.8f), (11.4f, 13.5f, 30, 1.2f),
+        (0.9f, 17.4f, 20, 0.55f), (-2.2f, 23f, 110, 0.8f), (3.6f, 24.2f, 60, 0.7f), (-8.4f, 4f, 150, 1.0f), (8.6f, 13f, 30, 1.1f),
     ];
 
     private static readonly (float x, float z, float size)[] Drifts =
     [
-        (-6.3f, -1.5f, 1f), (-6.9f, 6f, 1.3f), (-6.4f, 11.5f, 0.9f), (-7f, 17.5f, 1.2f), (6.5f, 1f, 1.1f), (6.3f, 9.5f, 0.9f), (6.9f, 15f, 1.3f), (6.4f, 25f, 1f),
+        (-1.8f, 17.2f, 1f), (2.0f, 22.2f, 1.2f), (-4.0f, 20.2f, 0.9f), (5.2f, 19.6f, 1.1f), (-6.4f, 11.5f, 1.2f), (6.3f, 9.5f, 1.1f), (1.5f, 28.5f, 1.3f), (-5.5f, 28f, 1f),
     ];
 
     private static readonly (float x, float y, float z, int puffs)[] Clouds =
@@ -77,9 +77,9 @@ public static class SnowfieldArt
             Part(props, $"Drift{i}", PrimitiveKind.Sphere, V(x, 0.05f, z), V(1.4f * size, 0.45f * size, 1.0f * size), Drift);
         }
 
-        var pond = Part(props, "FrozenPond", PrimitiveKind.Cylinder, V(12f, 0.02f, 30f), V(6f, 0.04f, 4f), Ice);
+        var pond = Part(props, "FrozenPond", PrimitiveKind.Cylinder, V(1.8f, 0.02f, 33f), V(6f, 0.04f, 4f), Ice);
         pond.CastShadows = false;
-        Snowman(Pivot(props, "Snowman", V(-11.5f, 0, 24f), V(0, 150, 0)));
+        Snowman(Pivot(props, "Snowman", V(-1.6f, 0, 19.6f), V(0, 180, 0)));
         Backdrop(root.CreateChild("Backdrop"));
 
         var clouds = SceneryPieces.Clouds(root, Clouds);

@@ -9,14 +9,15 @@ public sealed class LocationScenery : Component
 {
 }
 
-/// <summary>The locations' scenery templates, by the names the content gives them.</summary>
+/// <summary>The locations' scenery templates, one for every scenery the library builds, by the names the content gives them.</summary>
 public static class SceneryTemplates
 {
-    public const string Meadow = "MeadowScenery";
+    public const string Meadow = SceneryLibrary.Meadow;
 
-    public static Template<LocationScenery> MeadowScenery { get; } = new(Meadow, BuildMeadow);
+    public static IReadOnlyList<Template> All { get; } =
+        SceneryLibrary.Names.Order(StringComparer.Ordinal).Select(name => (Template)new Template<LocationScenery>(name, root => Build(name, root))).ToList();
 
-    public static IReadOnlyList<Template> All { get; } = [MeadowScenery];
+    public static Template MeadowScenery { get; } = All.Single(t => t.Name == Meadow);
 
     public static void Register(TemplateLibrary library)
     {
@@ -24,12 +25,12 @@ public static class SceneryTemplates
         foreach (var template in All) library.Register(template);
     }
 
-    private static void BuildMeadow(GameObject root)
+    private static void Build(string name, GameObject root)
     {
         root.AddComponent<LocationScenery>();
-        var meadow = SceneryArt.BuildMeadow(root);
-        // The meadow's own clouds drift and keep their place above the camera.
-        if (meadow.Clouds.Count > 0 && meadow.Clouds[0].Transform.Parent is { } sky)
-            CloudsRig.AddMotion(sky.GameObject, meadow.Clouds);
+        var scenery = SceneryLibrary.Build(name, root);
+        // The scenery's own clouds drift and keep their place above the camera.
+        if (scenery.Clouds.Count > 0 && scenery.Clouds[0].Transform.Parent is { } sky)
+            CloudsRig.AddMotion(sky.GameObject, scenery.Clouds);
     }
 }
