@@ -188,13 +188,13 @@ public class SceneLoader : Component
         var start = Time.UnscaledTimeAsDouble;
         while (true)
         {
-            var t = durationSeconds > 0f ? (float)((Time.UnscaledTimeAsDouble - start) / durationSeconds) : 1f;
-            if (t >= 1f - 1e-5f)
+            var elapsed = Time.UnscaledTimeAsDouble - start;
+            if (FrameClock.IsDue(elapsed, durationSeconds))
             {
                 SetCurtainAlpha(to);
                 yield break;
             }
-            SetCurtainAlpha(from + (to - from) * t);
+            SetCurtainAlpha(from + (to - from) * (float)(elapsed / durationSeconds));
             yield return null;
         }
     }

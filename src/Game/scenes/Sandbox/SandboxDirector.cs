@@ -73,7 +73,7 @@ public sealed class SandboxDirector : Component
             World.Scenes.LoadScene(SceneName);
             return;
         }
-        if (!Started && (input.GetKeyDown(Key.Space) || Time.TimeAsDouble - _sceneStart >= AutoStartSeconds)) StartFight();
+        if (!Started && (input.GetKeyDown(Key.Space) || FrameClock.IsDue(Time.TimeAsDouble - _sceneStart, AutoStartSeconds))) StartFight();
         if (Started && !Finished) FightSeconds = (float)(Time.TimeAsDouble - _fightStart);
     }
 
