@@ -30,7 +30,8 @@ internal sealed class GiantDesign : SkinDesign
         var head = j[Humanoid.Head];
         TeamPart(head, "WarPaint", PrimitiveKind.Box, V(0, 0.2f * k, 0.16f * k), V(0.3f * k, 0.05f * k, 0.04f * k), team);
         Part(head, "Brow", PrimitiveKind.Box, V(0, 0.25f * k, 0.14f * k), V(0.28f * k, 0.05f * k, 0.08f * k), CampaignColors.Fur);
-        Part(head, "Hair", PrimitiveKind.Sphere, V(0, 0.3f * k, -0.05f * k), V(0.34f * k, 0.2f * k, 0.32f * k), CampaignColors.Fur);
+        // A tuft at the back of the crown: from the camera above the face must still show.
+        Part(head, "Hair", PrimitiveKind.Sphere, V(0, 0.29f * k, -0.1f * k), V(0.26f * k, 0.12f * k, 0.2f * k), CampaignColors.Fur);
         TeamPart(j[Humanoid.ArmL], "Armband", PrimitiveKind.Cylinder, V(0, -0.12f * k, 0), V(0.17f * w, 0.06f * k, 0.17f * w), team);
 
         var trunk = j[Trunk];
