@@ -64,7 +64,8 @@ public static class StartupScene
         Sprite(Rect(root, "SwordL", center, new Vector2(-112f, 176f), new Vector2(120f, 120f)), "icon_melee", Color.White);
         Sprite(Rect(root, "SwordR", center, new Vector2(112f, 176f), new Vector2(120f, 120f)), "icon_ranged", Color.White);
 
-        Label(root, "Title", TitleText, 78f, TitleColor, center, Vector2.Zero, new Vector2(540f, 110f));
+        // Sized to leave a margin at the narrowest window: a bigger title runs off both edges.
+        Label(root, "Title", TitleText, 66f, TitleColor, center, Vector2.Zero, new Vector2(500f, 110f));
         Label(root, "Subtitle", "MERGE  ·  FIGHT  ·  CONQUER", 24f, Gold, center, new Vector2(0f, -70f), new Vector2(520f, 40f));
 
         var track = Rect(root, "BarTrack", center, new Vector2(0f, -260f), new Vector2(380f, 40f));
