@@ -107,7 +107,7 @@ public class ShopWindowTests
         world.Clock.ScreenHeight = DesktopOptions.DefaultHeight;
         var cameraObject = world.CreateObject("Camera");
         CameraRig.Build(cameraObject);
-        cameraObject.Transform.Position = CameraRig.StartPosition + new Vector3(0f, 0f, GameScene.ShopCameraBackZ);
+        cameraObject.Transform.Position = CameraRig.ShopPosition;
         var grid = ContentLoader.Load(ContentLoader.DefaultDirectory).Game!.Grid;
         var geometry = GridGeometry.Centred(grid.Size.X, grid.CellSize, 0f);
         var p = CameraRig.Lens(cameraObject.GetComponent<FollowCamera>()!).WorldToScreenPoint(geometry.CellCentre(cell));

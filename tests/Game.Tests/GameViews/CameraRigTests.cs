@@ -1,5 +1,6 @@
 using Brackwold.Engine;
 using Brackwold.Scenes.GameViews;
+using Brackwold.Scenes.Screens;
 using Brackwold.View;
 using static Brackwold.Game.Tests.Model.Fixture;
 
@@ -50,6 +51,36 @@ public class CameraRigTests
         // Across its middle the player's grid spans nearly the whole width.
         var row = Corners(camera, player).Where(p => MathF.Abs(p.Y - camera.WorldToScreenPoint(player.Cells![0, 2]!.Transform.Position).Y) < 40f);
         Assert.InRange(row.Max(p => p.X) - row.Min(p => p.X), 540f * 0.9f, 540f);
+    }
+
+    [Fact]
+    public void In_the_shop_the_enemy_far_row_clears_the_top_bar_and_the_player_near_row_the_fight_button()
+    {
+        using var rig = new ViewsRig();
+        var follow = CameraRig.Build(rig.World.CreateObject("Camera"));
+        follow.Transform.Position = CameraRig.ShopPosition;
+        var camera = CameraRig.Lens(follow);
+        // The stars on a badge of the far row reach about 1.6 above its cells.
+        var farBadgeTop = camera.WorldToScreenPoint(new Vector3(0f, 1.6f, EnemyZ + 4.5f)).Y;
+        var nearEdge = camera.WorldToScreenPoint(new Vector3(0f, 0f, -0.75f)).Y;
+        var fightButtonTop = 960f - (ScreenTemplates.MergeAreaHeight + 8f + 88f);
+
+        Assert.InRange(farBadgeTop, TopBarTemplate.Height, 480f);
+        Assert.InRange(nearEdge, 480f, fightButtonTop);
+    }
+
+    [Fact]
+    public void The_follow_brings_a_rig_that_stands_higher_in_the_shop_down_to_the_fight_height()
+    {
+        using var rig = new ViewsRig();
+        rig.Unit(new Vector3(0f, 0f, 4f));
+        var follow = CameraRig.Build(rig.World.CreateObject("Camera"));
+        follow.Transform.Position = CameraRig.ShopPosition;
+        follow.Init();
+        rig.World.Step(1f / 60f);
+        for (var i = 0; i < 600; i++) rig.World.Step(1f / 60f);
+
+        Assert.Equal(CameraRig.StartPosition.Y, follow.Transform.Position.Y, 3);
     }
 
     [Theory]

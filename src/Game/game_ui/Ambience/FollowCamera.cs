@@ -52,6 +52,9 @@ public class FollowCamera : Component
         set => _maxZ = value;
     }
 
+    /// <summary>The height the rig heads for once following (authored); none keeps the height it has.</summary>
+    public float? FightHeight { get; set; }
+
     /// <summary>Whether <see cref="Init"/> has run.</summary>
     public bool IsFollowing => _units != null && !_isStop;
 
@@ -69,6 +72,7 @@ public class FollowCamera : Component
         _units = SceneSearch.FindAll<UnitView>(World).ToArray();
         _offsetZ = OffsetZ;
         _position = Transform.Position;
+        if (FightHeight is { } height) _position.Y = height;
     }
 
     public void Stop() => _isStop = true;
@@ -111,7 +115,8 @@ public class FollowCamera : Component
         _position.Z = z;
 
         var current = Transform.Position;
-        var distance = MathF.Abs(z - current.Z);
+        // The whole way, not only along z: a rig that starts higher must also come down.
+        var distance = Vector3.Distance(_position, current);
         _speed = MoveTowards(_speed, distance, _acceleration * dt);
 
         var step = _speed * _speedKoef * dt;

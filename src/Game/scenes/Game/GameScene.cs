@@ -22,9 +22,6 @@ public static class GameScene
     public const int UISortingOrder = 10;
 
     /// <summary>The start panel lies in the middle of the gap between the grids.</summary>
-    /// <summary>How far behind the rig's start the shop camera stands, along z.</summary>
-    public const float ShopCameraBackZ = -6f;
-
     public static readonly Vector3 StartPanelPosition = new(0f, 0.1f, 6.75f);
 
     public static void Build(Scene scene)
@@ -40,7 +37,7 @@ public static class GameScene
         var camera = CameraRig.Build(cameraObject);
         // In the shop the camera stands back so that the player's grid clears the card strip;
         // the fight's follow glides it forward from there.
-        cameraObject.Transform.Position = CameraRig.StartPosition + new Vector3(0f, 0f, ShopCameraBackZ);
+        cameraObject.Transform.Position = CameraRig.ShopPosition;
 
         var playerGrid = GameViewTemplates.BuildGridView(scene.CreateObject("PlayerGrid"));
         var enemyGrid = GameViewTemplates.BuildGridView(scene.CreateObject("EnemyGrid"));

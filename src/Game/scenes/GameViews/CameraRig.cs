@@ -18,6 +18,16 @@ public static class CameraRig
     /// <summary>Where the rig (the followed object) starts: where the follow rule puts it for the wave's opening line-up.</summary>
     public static readonly Vector3 StartPosition = new(0f, 0f, 0.75f);
 
+    /// <summary>
+    /// Where the rig stands in the shop: further back along the lens's line of sight than in the
+    /// fight, so that the enemy's far row and its badges clear the top bar while the player's near
+    /// row stays above the FIGHT! button. The fight's follow glides it down to the fight's height.
+    /// </summary>
+    public static readonly Vector3 ShopPosition = new(0f, ShopLift, StartPosition.Z + ShopBackZ);
+
+    public const float ShopLift = 6f;
+    public const float ShopBackZ = -11.4f;
+
     /// <summary>The lens relative to the rig: behind it and high.</summary>
     public static readonly Vector3 LensOffset = new(0f, 31.5f, -24.6f);
 
@@ -52,6 +62,7 @@ public static class CameraRig
         follow.MaxZ = MaxZ;
         follow.Acceleration = Acceleration;
         follow.SpeedKoef = SpeedKoef;
+        follow.FightHeight = StartPosition.Y;
         return follow;
     }
 

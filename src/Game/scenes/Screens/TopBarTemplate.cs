@@ -12,6 +12,9 @@ namespace Brackwold.Scenes.Screens;
 /// </summary>
 public static class TopBarTemplate
 {
+    /// <summary>How far down from the top the bar reaches: the wave label under the level plate ends here.</summary>
+    public const float Height = 98f;
+
     public const float NormalDotSize = 30f;
     public const float HardDotSize = 34f;
     public const float BossDotSize = 46f;
