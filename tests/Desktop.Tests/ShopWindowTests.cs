@@ -5,7 +5,6 @@ using Brackwold.Content;
 using Brackwold.Desktop.Tests.Png;
 using Brackwold.Engine;
 using Brackwold.Logic;
-using Brackwold.Scenes.Game;
 using Brackwold.Scenes.GameViews;
 using Brackwold.Scenes.Shop;
 using Brackwold.View;
