@@ -21,6 +21,7 @@ public class CardView : MergeCellView
     private RectTransform? _ranksParent;
     private Template<RectTransform>? _rankIconTemplate;
     private float _rankSpacing = 20f;
+    private float _titleFullSize;
 
     public Image? IconImage { get => _iconImage; set => _iconImage = value; }
     public RichText? TitleText { get => _titleText; set => _titleText = value; }
@@ -48,7 +49,11 @@ public class CardView : MergeCellView
         }
         GameObject.SetActive(true);
         if (_iconImage != null) _iconImage.SpriteName = config.Icon;
-        if (_titleText != null) _titleText.Value = config.Title;
+        if (_titleText != null)
+        {
+            _titleText.Value = config.Title;
+            FitTitle(_titleText);
+        }
         _priceButton?.Init(config.Price, null);
 
         foreach (var entry in _classes)
@@ -64,6 +69,16 @@ public class CardView : MergeCellView
             break;
         }
         BuildRanks(config.Rank);
+    }
+
+    // A long title is set smaller rather than run past the card into its neighbours.
+    private void FitTitle(RichText title)
+    {
+        if (_titleFullSize <= 0f) _titleFullSize = title.FontSize;
+        title.FontSize = _titleFullSize;
+        var box = title.GetComponent<RectTransform>()?.Rect.Size.X ?? 0f;
+        var width = title.PreferredWidth;
+        if (box > 0f && width > box) title.FontSize = MathF.Floor(_titleFullSize * box / width * 2f) / 2f;
     }
 
     private void BuildRanks(int rank)
