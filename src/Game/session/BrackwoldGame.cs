@@ -97,6 +97,9 @@ public partial class BrackwoldGame : tarnwick.Game
 
     public bool IsHavePlayerSquads() => _squadsGridPlayer.SquadsCount > 0;
 
+    /// <summary>Whether a fight is on and not yet decided.</summary>
+    public bool IsFightRunning => _fight is { IsEnd: false };
+
     public void ResetRewardCoins() => _rewardCoins = 0;
 
     /// <summary>Nothing happens per frame in the session itself.</summary>

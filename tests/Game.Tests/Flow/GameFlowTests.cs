@@ -71,6 +71,28 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_won_wave_cannot_be_paused_into_the_menu_that_would_replay_it()
+    {
+        var flow = InShop();
+        flow.Place("Swordsmen1", new(0, 0));
+        flow.Click(Screen<MainUI>()!._startBtn);
+        flow.StrikeDown(UnitTeam.Enemy);
+        flow.Step();
+
+        flow.World.Input.PressKey(Key.Escape);
+        flow.Step();
+        flow.World.Input.ReleaseKey(Key.Escape);
+        flow.Step();
+        Screen<GameUI>()!.OnClickPause();
+        flow.Step();
+        Assert.False(IsShown<PauseUI>(), "the pause screen opened over a won wave");
+
+        flow.RunUntil(() => flow.Wave == 1, 4f, "the next wave");
+        flow.RunToShop();
+        Assert.Equal((0, 1), (flow.Level, flow.Wave));
+    }
+
+    [Fact]
     public void The_last_wave_won_shows_the_win_screen_and_continue_starts_the_next_level_with_nothing()
     {
         var flow = InShop();

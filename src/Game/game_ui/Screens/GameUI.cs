@@ -3,10 +3,12 @@ using tarnwick;
 
 namespace Brackwold.UI;
 
-/// <summary>The fight screen: the pause button; Escape pauses too.</summary>
+/// <summary>The fight screen: the pause button; Escape pauses too, while the fight is undecided.</summary>
 public class GameUI : BaseUI
 {
     internal Button? _pauseBtn;
+
+    [InjectField] internal GameService? _gameService;
 
     private readonly Action _onClickPause;
 
@@ -27,5 +29,11 @@ public class GameUI : BaseUI
 
     protected override void ShowStart() => _shownFrame = Time.FrameCount;
 
-    public void OnClickPause() => UIService.Show<PauseUI>();
+    public void OnClickPause()
+    {
+        // Once the wave is won the next one is on its way: the pause menu would replay the won wave.
+        InjectService.BindFields(this);
+        if (_gameService?.Game is { IsFightRunning: false }) return;
+        UIService.Show<PauseUI>();
+    }
 }
