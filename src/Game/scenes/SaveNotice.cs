@@ -5,14 +5,14 @@ using static Brackwold.Scenes.Screens.UiKit;
 namespace Brackwold.Scenes;
 
 /// <summary>
-/// A small label in the top corner of the screen while the store fails to keep the player's progress
+/// A small label on the bottom edge of the screen while the store fails to keep the player's progress
 /// (a full disk, a folder gone), hidden again by the first save that succeeds. It lives outside
 /// every scene, so it shows over whichever screen is up.
 /// </summary>
 public sealed class SaveNotice : Component
 {
     public const string ObjectName = "SaveNotice";
-    public const string Message = "Progress is\nnot being saved";
+    public const string Message = "Progress is not being saved";
 
     /// <summary>Above the screens, below the loader's curtain.</summary>
     public const int SortingOrder = 900;
@@ -27,10 +27,10 @@ public sealed class SaveNotice : Component
         ArgumentNullException.ThrowIfNull(health);
         var root = world.Scenes.SurvivorsScene.CreateObject(ObjectName);
         OverlayRoot(root, SortingOrder);
-        // Top right, beside the level badge: clear of the grids, the buttons and the cards.
-        var banner = Rect(root, "Banner", new Vector2(1f, 1f), new Vector2(-8f, -26f), new Vector2(158f, 46f));
-        Sprite(banner, "panel_dark", new Color(1f, 1f, 1f, 0.85f), sliced: true);
-        TextOn(Fill(banner.GameObject, "Text", 3f), Message, 16f, Cream);
+        // On the bottom edge, under the cards: clear of the top bar, the grids and every button.
+        var banner = Rect(root, "Banner", new Vector2(0.5f, 0f), new Vector2(0f, 1f), new Vector2(290f, 22f));
+        Sprite(banner, "panel_dark", new Color(1f, 1f, 1f, 0.9f), sliced: true);
+        TextOn(Fill(banner.GameObject, "Text", 1f), Message, 15f, Cream);
 
         var notice = root.AddComponent<SaveNotice>();
         notice._banner = banner.GameObject;
