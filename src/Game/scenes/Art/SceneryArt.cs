@@ -117,11 +117,19 @@ public static class SceneryArt
     private static void GroundDecor(GameObject decor)
     {
         var random = new DecorRandom(7);
-        for (var i = 0; i < 16; i++)
+        // Patches on every other square of a 5-unit checkerboard never overlap: coplanar shapes
+        // of two colours would fight for depth.
+        for (var row = 0; row < 8; row++)
+        for (var col = 0; col < 4; col++)
         {
-            var at = V(random.Range(-8f, 8f), 0.004f, random.Range(-3f, 34f));
-            var size = V(random.Range(2.4f, 5f), 0.002f, random.Range(1.8f, 3.6f));
-            Flat(decor, $"Patch{i}", PrimitiveKind.Cylinder, at, size, i % 2 == 0 ? PatchLight : PatchDark, random.Range(0f, 180f));
+            if ((row + col) % 2 != 0) continue;
+            var at = V(-7.5f + 5f * col + random.Range(-0.4f, 0.4f), 0.004f, -1.5f + 5f * row + random.Range(-0.4f, 0.4f));
+            var size = V(random.Range(2.6f, 3.3f), 0.002f, random.Range(2.2f, 3f));
+            // Two boxes an eighth of a turn apart make an octagon.
+            var yaw = random.Range(0f, 90f);
+            var color = row % 2 == 0 ? PatchLight : PatchDark;
+            Flat(decor, $"Patch{row}_{col}", PrimitiveKind.Box, at, size, color, yaw);
+            Flat(decor, $"Patch{row}_{col}b", PrimitiveKind.Box, at, (size * 0.85f) with { Y = size.Y }, color, yaw + 45f);
         }
         // A path winding across the gap between the grids, and one beyond the enemy grid.
         foreach (var (name, z, phase) in new[] { ("PathNear", 6.75f, 0f), ("PathFar", 16.6f, 1.7f) })
@@ -134,7 +142,7 @@ public static class SceneryArt
                 var z1 = z + 0.45f * MathF.Sin((x0 + step) * 0.45f + phase);
                 var yaw = -MathF.Atan2(z1 - z0, step) * 180f / MathF.PI;
                 var length = MathF.Sqrt(step * step + (z1 - z0) * (z1 - z0)) + 0.35f;
-                Flat(decor, $"{name}{i}", PrimitiveKind.Box, V(x0 + step / 2, 0.007f, (z0 + z1) / 2), V(length, 0.002f, 0.8f), PathSand, yaw);
+                Flat(decor, $"{name}{i}", PrimitiveKind.Box, V(x0 + step / 2, 0.012f, (z0 + z1) / 2), V(length, 0.002f, 0.8f), PathSand, yaw);
             }
         }
         for (var i = 0; i < 22; i++)
@@ -148,7 +156,9 @@ public static class SceneryArt
     private static void Flat(GameObject parent, string name, PrimitiveKind kind, Vector3 at, Vector3 size, Color color, float yaw)
     {
         var part = Part(parent, name, kind, at, size, color, V(0, yaw, 0));
+        // A hair above the grass, a shadow map would stripe it; the grass under it takes the shadows.
         part.CastShadows = false;
+        part.ReceiveShadows = false;
     }
 
     /// <summary>A tiny fixed generator, so the decor never draws on the game's shared random numbers.</summary>

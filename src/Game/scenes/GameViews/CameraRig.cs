@@ -36,6 +36,9 @@ public static class CameraRig
     public const float FieldOfView = 20f;
     public const float FarPlane = 250f;
 
+    /// <summary>Nothing comes within this of the high lens; a near plane this far keeps flat ground shapes from fighting the grass for depth.</summary>
+    public const float NearPlane = 8f;
+
     public const float MinZ = 0.75f;
     public const float MaxZ = 8.25f;
     public const float Acceleration = 3f;
@@ -56,6 +59,7 @@ public static class CameraRig
         var camera = lens.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
         camera.Far = FarPlane;
+        camera.Near = NearPlane;
         camera.ClearColor = SkyColor;
         var follow = root.AddComponent<FollowCamera>();
         follow.MinZ = MinZ;
