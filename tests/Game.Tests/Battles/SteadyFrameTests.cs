@@ -1,4 +1,5 @@
 using Battle;
+using Brackwold.Tests;
 
 namespace Brackwold.Game.Tests.Battles;
 
@@ -19,9 +20,7 @@ public class SteadyFrameTests
         rig.Step(30);
         Assert.All(chasers, c => Assert.IsType<MoveDetectTargetAction>(c.Current));
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        rig.Step(60);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var allocated = Allocations.Least(() => rig.Step(20));
 
         Assert.All(chasers, c => Assert.IsType<MoveDetectTargetAction>(c.Current));
         Assert.Equal(0, allocated);

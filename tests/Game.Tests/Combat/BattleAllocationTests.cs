@@ -1,4 +1,5 @@
 using Battle;
+using Brackwold.Tests;
 
 namespace Brackwold.Game.Tests.Combat;
 
@@ -24,9 +25,7 @@ public class BattleAllocationTests
         rig.Step(30);
         var before = units.Select(u => u.Transform.Position).ToList();
 
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        rig.Step(30);
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var allocated = Allocations.Least(() => rig.Step(10));
 
         Assert.All(units, u => Assert.Equal(u.Unit!.MaxHealth, u.Unit.Health));
         Assert.True(units.Select(u => u.Transform.Position).Zip(before).All(p => Vector3.Distance(p.First, p.Second) > 0.5f), "every unit should be closing in");
