@@ -182,4 +182,25 @@ public class ProgramTests
             folder.Delete(recursive: true);
         }
     }
+
+    [Fact]
+    public void Preferences_that_name_a_folder_are_refused_in_one_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("brackwold-test-");
+        try
+        {
+            var byOption = BrackwoldProcess.Run(["--headless", "--frames", "5", "--prefs", folder.FullName], NoDisplay);
+            var byEnvironment = BrackwoldProcess.Run(["--headless", "--frames", "5"],
+                new Dictionary<string, string?>(NoDisplay) { ["BRACKWOLD_PREFS"] = folder.FullName });
+
+            Assert.True(byOption.ExitCode == ExitCodes.Usage, byOption.ToString());
+            Assert.Contains("is a folder", Assert.Single(byOption.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+            Assert.True(byEnvironment.ExitCode == ExitCodes.SavesUnreadable, byEnvironment.ToString());
+            Assert.Contains("it is a folder", Assert.Single(byEnvironment.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 }
