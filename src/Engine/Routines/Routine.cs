@@ -9,7 +9,9 @@ namespace Brackwold.Engine;
 /// </summary>
 public sealed class Routine
 {
-    private readonly Stack<IEnumerator> _stack = new();
+    // Rented from the runner and handed back once the routine is over: a strike starts routines often.
+    private IEnumerator?[] _stack;
+    private int _depth;
     private readonly RoutineRunner _runner;
     private int _resumeFrame;
     private double _resumeTime = double.NegativeInfinity;
@@ -22,7 +24,8 @@ public sealed class Routine
     {
         _runner = runner;
         Owner = owner;
-        _stack.Push(body);
+        _stack = runner.RentStack();
+        Push(body);
     }
 
     public Component Owner { get; }
@@ -58,12 +61,12 @@ public sealed class Routine
         {
             while (!IsDone)
             {
-                var top = _stack.Peek();
+                var top = _stack[_depth - 1]!;
                 if (!top.MoveNext())
                 {
-                    _stack.Pop();
+                    _stack[--_depth] = null;
                     (top as IDisposable)?.Dispose();
-                    if (_stack.Count == 0)
+                    if (_depth == 0)
                     {
                         Finish();
                         return;
@@ -106,7 +109,7 @@ public sealed class Routine
                 _resumeFrame = clock.FrameCount;
                 return true;
             case IEnumerator nested:
-                _stack.Push(nested);
+                Push(nested);
                 return SetNoWait();
             default:
                 throw new InvalidOperationException($"a routine of {Owner} yielded {yielded.GetType().Name}, which is not a wait");
@@ -126,9 +129,23 @@ public sealed class Routine
         Owner.Routines?.Remove(this);
     }
 
+    private void Push(IEnumerator body)
+    {
+        if (_depth == _stack.Length) Array.Resize(ref _stack, _stack.Length * 2);
+        _stack[_depth++] = body;
+    }
+
     private void DisposeAll()
     {
-        while (_stack.Count > 0) (_stack.Pop() as IDisposable)?.Dispose();
+        while (_depth > 0)
+        {
+            var top = _stack[--_depth];
+            _stack[_depth] = null;
+            (top as IDisposable)?.Dispose();
+        }
+        if (_stack.Length == 0) return;
+        _runner.ReturnStack(_stack);
+        _stack = [];
     }
 
     internal RoutineRunner Runner => _runner;

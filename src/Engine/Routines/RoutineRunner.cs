@@ -7,6 +7,7 @@ public sealed class RoutineRunner
 {
     private readonly World _world;
     private readonly List<Routine> _running = new();
+    private readonly Stack<IEnumerator?[]> _freeStacks = new();
     private bool _hasDone;
 
     internal RoutineRunner(World world) => _world = world;
@@ -26,6 +27,12 @@ public sealed class RoutineRunner
         if (routine.IsDone) _hasDone = true;
         return routine;
     }
+
+    /// <summary>An empty stack of nested iterators; deep enough for a strike's routine with its views' shows.</summary>
+    internal IEnumerator?[] RentStack() => _freeStacks.Count > 0 ? _freeStacks.Pop() : new IEnumerator?[8];
+
+    /// <summary>Takes back an emptied stack of a routine that is over.</summary>
+    internal void ReturnStack(IEnumerator?[] stack) => _freeStacks.Push(stack);
 
     internal void StepAll()
     {
