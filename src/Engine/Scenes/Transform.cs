@@ -205,20 +205,25 @@ public sealed class Transform
     /// <summary>The first child with this name, or a path of names separated by "/".</summary>
     public Transform? Find(string path)
     {
+        // Walked part by part over the path itself: animators look their children up again at every rebind.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current._children)
             {
-                if (child.GameObject.Name != part) continue;
+                if (!part.SequenceEqual(child.GameObject.Name)) continue;
                 next = child;
                 break;
             }
             if (next == null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other)

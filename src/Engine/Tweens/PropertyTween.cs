@@ -7,12 +7,21 @@ namespace Brackwold.Engine;
 /// </summary>
 public abstract class PropertyTween<T, TMath> : Tween where TMath : ITweenMath<T>
 {
-    private readonly T _end;
+    private T _end;
     private T _start = default!;
     private T _change = default!;
 
     protected PropertyTween(World world, object? target, T end, float duration) : base(world, target, duration)
         => _end = end;
+
+    /// <summary>Sets a recycled tween up as a new one.</summary>
+    private protected void Reset(World world, object? target, T end, float duration)
+    {
+        _end = end;
+        _start = default!;
+        _change = default!;
+        Reset(world, target, duration);
+    }
 
     /// <summary>The end value, or the change when the tween is relative.</summary>
     public T EndValue => _end;

@@ -7,7 +7,7 @@ public static class TransformTweenExtensions
 {
     /// <summary>Moves the world position to <paramref name="end"/>.</summary>
     public static Tween TweenMove(this Transform transform, Vector3 end, float duration)
-        => new PositionTween(transform, end, duration);
+        => PositionTween.Create(transform, end, duration);
 
     public static Tween TweenMove(this Transform transform, World world, Vector3 end, float duration)
         => CheckWorld(transform, world).TweenMove(end, duration);

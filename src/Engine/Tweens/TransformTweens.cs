@@ -10,11 +10,32 @@ internal sealed class LocalPositionTween(Transform transform, Vector3 end, float
     protected override void Set(Vector3 value) => transform.LocalPosition = value;
 }
 
-internal sealed class PositionTween(Transform transform, Vector3 end, float duration)
-    : PropertyTween<Vector3, Vector3TweenMath>(transform.GameObject.World, transform, end, duration)
+internal sealed class PositionTween : PropertyTween<Vector3, Vector3TweenMath>
 {
-    protected override Vector3 Get() => transform.Position;
-    protected override void Set(Vector3 value) => transform.Position = value;
+    private Transform _transform;
+
+    private PositionTween(Transform transform, Vector3 end, float duration)
+        : base(transform.GameObject.World, transform, end, duration)
+        => _transform = transform;
+
+    /// <summary>A recycled tween when the world has one, else a new one.</summary>
+    public static PositionTween Create(Transform transform, Vector3 end, float duration)
+    {
+        var world = transform.GameObject.World;
+        if (!world.Tweens().Pool<PositionTween>().TryPop(out var tween)) return new PositionTween(transform, end, duration);
+        tween._transform = transform;
+        tween.Reset(world, transform, end, duration);
+        return tween;
+    }
+
+    protected override Vector3 Get() => _transform.Position;
+    protected override void Set(Vector3 value) => _transform.Position = value;
+
+    private protected override void Recycle()
+    {
+        _transform = null!;
+        OwnerSystem.Pool<PositionTween>().Push(this);
+    }
 }
 
 internal sealed class LocalScaleTween(Transform transform, Vector3 end, float duration)

@@ -13,8 +13,8 @@ public abstract class Tween
     // Accumulated frame deltas miss exact leg ends by rounding; a micro-second is "there".
 
     private readonly TweenSystem _system;
-    private readonly float _duration;
-    private readonly double _inverseDuration;
+    private float _duration;
+    private double _inverseDuration;
     private float _delay;
     private Ease _ease = Ease.OutQuad;
     private int _loops = 1;
@@ -32,19 +32,51 @@ public abstract class Tween
     private float _applied;
     private bool _started;
     private TweenState _state;
+    private bool _recyclable;
 
-    internal readonly int BornFrame;
+    internal int BornFrame;
     internal Tween? PrevByTarget;
     internal Tween? NextByTarget;
 
     private protected Tween(World world, object? target, float duration)
     {
         _system = world.Tweens();
+        Reset(world, target, duration);
+    }
+
+    /// <summary>Sets the tween up as a new one, with every setting at its default.</summary>
+    private protected void Reset(World world, object? target, float duration)
+    {
         _duration = duration > 0f ? duration : 0f;
         _inverseDuration = _duration > 0f ? 1.0 / _duration : 0.0;
+        _delay = 0f;
+        _ease = Ease.OutQuad;
+        _loops = 1;
+        _loopType = LoopType.Restart;
+        _unscaled = false;
+        _relative = false;
+        _punchSwings = 0;
+        _punchElasticity = 0f;
+        _target = null;
+        _ownerObject = null;
+        _ownerComponent = null;
+        _onComplete = null;
+        _delayElapsed = 0;
+        _elapsed = 0;
+        _applied = 0f;
+        _started = false;
+        _state = TweenState.Running;
+        _recyclable = false;
+        PrevByTarget = null;
+        NextByTarget = null;
         BornFrame = world.Clock.FrameCount;
         _system.Add(this);
         if (target != null) SetTarget(target);
+    }
+
+    /// <summary>Hands the ended tween to its system's pool of its kind; kinds without a pool are left to the collector.</summary>
+    private protected virtual void Recycle()
+    {
     }
 
     /// <summary>Seconds of one leg.</summary>
@@ -65,6 +97,30 @@ public abstract class Tween
     public bool IsComplete => _state == TweenState.Completed;
 
     internal bool Unscaled => _unscaled;
+
+    private protected TweenSystem OwnerSystem => _system;
+
+    /// <summary>
+    /// The caller keeps no hold on this tween once it has ended: the world may then hand the same
+    /// object out for a later tween of the same kind, so shots and flashes make no garbage.
+    /// </summary>
+    public Tween SetRecyclable()
+    {
+        _recyclable = true;
+        return this;
+    }
+
+    /// <summary>Called by the system once the ended tween is in none of its lists.</summary>
+    internal void Dropped()
+    {
+        if (!_recyclable || _state == TweenState.Running) return;
+        // A pooled tween must not keep a destroyed object's graph alive.
+        _target = null;
+        _ownerObject = null;
+        _ownerComponent = null;
+        _onComplete = null;
+        Recycle();
+    }
 
     private protected bool Relative => _relative;
 

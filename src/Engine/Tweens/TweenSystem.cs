@@ -12,6 +12,8 @@ public sealed class TweenSystem : IWorldSystem
     private readonly List<Tween> _pending = new();
     private readonly Dictionary<object, Tween> _byTarget = new(ReferenceEqualityComparer.Instance);
     private readonly Stack<List<Tween>> _buffers = new();
+    private readonly List<Tween> _dropped = new();
+    private readonly Dictionary<Type, object> _pools = new();
 
     public TweenSystem(World world) => World = world;
 
@@ -53,11 +55,18 @@ public sealed class TweenSystem : IWorldSystem
         if (_pending.Count > 0)
         {
             foreach (var tween in _pending)
+            {
                 if (tween.IsActive) _running.Add(tween);
+                else _dropped.Add(tween);
+            }
             _pending.Clear();
         }
         var count = _running.Count;
-        if (count == 0) return;
+        if (count == 0)
+        {
+            Recycle();
+            return;
+        }
 
         var clock = world.Clock;
         var frame = clock.FrameCount;
@@ -72,15 +81,36 @@ public sealed class TweenSystem : IWorldSystem
                 var tween = _running[i];
                 if (tween.IsActive && tween.BornFrame < frame) tween.Advance(tween.Unscaled ? unscaled : scaled);
                 if (tween.IsActive) _running[write++] = tween;
+                else _dropped.Add(tween);
             }
         }
         finally
         {
             // A callback that threw leaves the rest of the list unwalked: keep what is still running.
             for (; i < count; i++)
+            {
                 if (_running[i].IsActive) _running[write++] = _running[i];
+                else _dropped.Add(_running[i]);
+            }
             if (write < count) _running.RemoveRange(write, count - write);
+            Recycle();
         }
+    }
+
+    /// <summary>Ended tweens of kind <typeparamref name="TTween"/> that may be handed out again.</summary>
+    internal Stack<TTween> Pool<TTween>() where TTween : Tween
+    {
+        if (_pools.TryGetValue(typeof(TTween), out var pool)) return (Stack<TTween>)pool;
+        var created = new Stack<TTween>();
+        _pools[typeof(TTween)] = created;
+        return created;
+    }
+
+    // Only once the walk is over: a tween handed out again must not still sit in a slot of the list.
+    private void Recycle()
+    {
+        for (var i = 0; i < _dropped.Count; i++) _dropped[i].Dropped();
+        _dropped.Clear();
     }
 
     internal void Add(Tween tween)

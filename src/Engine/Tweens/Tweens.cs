@@ -20,5 +20,5 @@ public static class Tweens
     /// <summary>A value tween of any type whose arithmetic <typeparamref name="TMath"/> supplies.</summary>
     public static Tween To<T, TMath>(World world, Func<T> getter, Action<T> setter, T end, float duration)
         where TMath : ITweenMath<T>
-        => new ValueTween<T, TMath>(world, getter, setter, end, duration);
+        => ValueTween<T, TMath>.Create(world, getter, setter, end, duration);
 }

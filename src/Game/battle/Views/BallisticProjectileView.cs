@@ -54,10 +54,10 @@ public class BallisticProjectileView : ProjectileView
         var duration = distance / _moveSpeed;
         EndPoint = end;
         FlightDuration = duration;
-        Transform.TweenMove(end - Transform.Position, duration).SetRelative().SetEase(Ease.Linear).OnComplete(_onMoveComplete);
+        Transform.TweenMove(end - Transform.Position, duration).SetRelative().SetEase(Ease.Linear).OnComplete(_onMoveComplete).SetRecyclable();
         var height = MathF.Min(_maxJumpHeight, distance * _jumpStrench);
         ArcHeight = height;
         if (height != 0f)
-            Transform.TweenMove(new Vector3(0f, height, 0f), duration / 2f).SetRelative().SetLoops(2, LoopType.Yoyo);
+            Transform.TweenMove(new Vector3(0f, height, 0f), duration / 2f).SetRelative().SetLoops(2, LoopType.Yoyo).SetRecyclable();
     }
 }

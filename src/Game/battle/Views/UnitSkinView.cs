@@ -84,7 +84,7 @@ public class UnitSkinView : Component, ISkinView
         ApplyFlash(0f);
         _getFlash ??= () => _flash;
         _setFlash ??= ApplyFlash;
-        Tweens.To(World, _getFlash, _setFlash, 1f, FlashSeconds).SetTarget(this).SetLoops(2, LoopType.Yoyo);
+        Tweens.To(World, _getFlash, _setFlash, 1f, FlashSeconds).SetTarget(this).SetLoops(2, LoopType.Yoyo).SetRecyclable();
     }
 
     /// <summary>A rest colour at the peak of the flash: lighter, same hue, same alpha.</summary>
