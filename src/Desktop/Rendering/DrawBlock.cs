@@ -26,6 +26,16 @@ internal sealed class DrawBlock
 
     public bool IsEmpty => Opaque.Count == 0 && Transparent.Count == 0 && Sprites.Count == 0 && Particles.Count == 0;
 
+    /// <summary>
+    /// Transparent primitives far to near, sprites by their order. Sorting through a comparison
+    /// made once: a list sorted with a comparer object wraps it in a new delegate every time.
+    /// </summary>
+    public void SortForDrawing()
+    {
+        Transparent.Sort(FarToNear.Comparison);
+        Sprites.Sort(SpriteOrder.Comparison);
+    }
+
     public void Clear(int sortingOrder, int sequence)
     {
         Opaque.Clear();
@@ -59,6 +69,7 @@ internal struct SpriteItem
 internal sealed class SpriteOrder : IComparer<SpriteItem>
 {
     public static readonly SpriteOrder Instance = new();
+    public static readonly Comparison<SpriteItem> Comparison = Instance.Compare;
 
     public int Compare(SpriteItem a, SpriteItem b)
     {
@@ -72,6 +83,7 @@ internal sealed class SpriteOrder : IComparer<SpriteItem>
 internal sealed class FarToNear : IComparer<MeshItem>
 {
     public static readonly FarToNear Instance = new();
+    public static readonly Comparison<MeshItem> Comparison = Instance.Compare;
 
     public int Compare(MeshItem a, MeshItem b) => b.Depth.CompareTo(a.Depth);
 }

@@ -53,13 +53,8 @@ internal sealed class SceneCollector
             Groups[at] = block;
         }
 
-        Ungrouped.Transparent.Sort(FarToNear.Instance);
-        Ungrouped.Sprites.Sort(SpriteOrder.Instance);
-        foreach (var group in Groups)
-        {
-            group.Transparent.Sort(FarToNear.Instance);
-            group.Sprites.Sort(SpriteOrder.Instance);
-        }
+        Ungrouped.SortForDrawing();
+        for (var i = 0; i < Groups.Count; i++) Groups[i].SortForDrawing();
     }
 
     private readonly List<GameObject> _roots = new();
