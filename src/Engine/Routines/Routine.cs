@@ -20,15 +20,34 @@ public sealed class Routine
     private Routine? _waitingFor;
     private bool _stepping;
 
-    internal Routine(RoutineRunner runner, Component owner, IEnumerator body)
+    internal Routine(RoutineRunner runner, Component owner, IEnumerator body, bool recyclable)
     {
         _runner = runner;
         Owner = owner;
+        Recyclable = recyclable;
         _stack = runner.RentStack();
         Push(body);
     }
 
-    public Component Owner { get; }
+    public Component Owner { get; private set; }
+
+    /// <summary>Nobody holds the handle: once over and out of the runner's list, the object may run another routine.</summary>
+    internal bool Recyclable { get; }
+
+    /// <summary>Sets a recycled routine up as a new one.</summary>
+    internal void Reuse(Component owner, IEnumerator body)
+    {
+        Owner = owner;
+        IsDone = false;
+        _resumeFrame = 0;
+        _resumeTime = double.NegativeInfinity;
+        _resumeUnscaled = false;
+        _until = null;
+        _waitingFor = null;
+        _stepping = false;
+        _stack = _runner.RentStack();
+        Push(body);
+    }
     public bool IsDone { get; private set; }
 
     /// <summary>Ends the routine; a routine stopped from inside its own step finishes that step and is not resumed.</summary>

@@ -8,19 +8,26 @@ public sealed class RoutineRunner
     private readonly World _world;
     private readonly List<Routine> _running = new();
     private readonly Stack<IEnumerator?[]> _freeStacks = new();
+    private readonly Stack<Routine> _freeRoutines = new();
     private bool _hasDone;
 
     internal RoutineRunner(World world) => _world = world;
 
     public int Count => _running.Count;
 
-    internal Routine Start(Component owner, IEnumerator body)
+    internal Routine Start(Component owner, IEnumerator body, bool recyclable = false)
     {
         ArgumentNullException.ThrowIfNull(body);
         if (owner.IsDestroyed) throw new InvalidOperationException($"{owner} is destroyed");
         if (!owner.GameObject.ActiveInHierarchy)
             throw new InvalidOperationException($"{owner} cannot start a routine while its object is inactive");
-        var routine = new Routine(this, owner, body);
+        Routine routine;
+        if (recyclable && _freeRoutines.Count > 0)
+        {
+            routine = _freeRoutines.Pop();
+            routine.Reuse(owner, body);
+        }
+        else routine = new Routine(this, owner, body, recyclable);
         (owner.Routines ??= new List<Routine>()).Add(routine);
         _running.Add(routine);
         routine.Step(_world.Clock);
@@ -56,6 +63,13 @@ public sealed class RoutineRunner
     {
         if (!_hasDone) return;
         _hasDone = false;
-        _running.RemoveAll(static r => r.IsDone);
+        var write = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var r = _running[i];
+            if (!r.IsDone) _running[write++] = r;
+            else if (r.Recyclable) _freeRoutines.Push(r);
+        }
+        _running.RemoveRange(write, _running.Count - write);
     }
 }

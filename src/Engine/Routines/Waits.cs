@@ -25,8 +25,18 @@ public abstract class WaitInstruction;
 
 public sealed class WaitSeconds(float seconds, bool unscaled) : WaitInstruction
 {
-    public float DurationSeconds { get; } = seconds;
+    public float DurationSeconds { get; private set; } = seconds;
     public bool Unscaled { get; } = unscaled;
+
+    /// <summary>
+    /// Changes the length for the next yield: a routine reads it when the wait is yielded, so one
+    /// object serves a routine's waits of changing lengths one after another.
+    /// </summary>
+    public WaitSeconds SetSeconds(float seconds)
+    {
+        DurationSeconds = seconds;
+        return this;
+    }
 }
 
 public sealed class WaitFrames(int frames) : WaitInstruction

@@ -74,6 +74,12 @@ public abstract class Component
     /// <summary>Starts a timed routine owned by this component; its first step runs at once.</summary>
     public Routine StartRoutine(IEnumerator routine) => World.Routines.Start(this, routine);
 
+    /// <summary>
+    /// Starts a timed routine whose handle the caller does not keep (it is stopped with
+    /// <see cref="StopAllRoutines"/> or ends by itself); the world reuses its object once it is over.
+    /// </summary>
+    public void StartUnheldRoutine(IEnumerator routine) => World.Routines.Start(this, routine, recyclable: true);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine != null && routine.Owner == this) routine.Stop();

@@ -21,12 +21,14 @@ public class UnitController : Component
     private readonly Action _onPause;
     private readonly Action _onRun;
     private readonly Action<BaseAction, bool> _refresh;
+    private readonly ActionLoop _actionLoop;
 
     public UnitController()
     {
         _onPause = () => Stop(false);
         _onRun = Run;
         _refresh = RefreshCurrentAction;
+        _actionLoop = new ActionLoop(this);
     }
 
     /// <summary>The unit's detection volumes, each with its own id (authored).</summary>
@@ -162,17 +164,40 @@ public class UnitController : Component
         }
         StopAllRoutines();
         // A unit view that is switched off or gone has no loop to run; the choice still stands.
-        if (!IsDestroyed && GameObject.ActiveInHierarchy) StartRoutine(ActionLoop());
+        if (!IsDestroyed && GameObject.ActiveInHierarchy) StartUnheldRoutine(_actionLoop.Restarted());
     }
 
-    private IEnumerator ActionLoop()
+    /// <summary>
+    /// Runs the current action's routine, waits a frame, and again, for ever. One loop serves every
+    /// restart: a stopped routine never steps its loop again, and leaving the loop undisposed is harmless.
+    /// </summary>
+    private sealed class ActionLoop(UnitController controller) : IEnumerator
     {
-        while (true)
+        private bool _ranLogic;
+
+        public object? Current { get; private set; }
+
+        public ActionLoop Restarted()
         {
-            var action = _currentAction;
-            if (action != null) yield return action.Logic();
-            yield return null;
+            _ranLogic = false;
+            Current = null;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            if (!_ranLogic && controller._currentAction is { } action)
+            {
+                _ranLogic = true;
+                Current = action.Logic();
+                return true;
+            }
+            _ranLogic = false;
+            Current = null;
+            return true;
+        }
+
+        public void Reset() => Restarted();
     }
 
     protected override void Update()

@@ -29,6 +29,7 @@ public class AttackAction : BaseAction, IAttackable
     private float _delayBetweenAttacks;
     private WaitSeconds? _viewWait;
     private WaitSeconds? _delayWait;
+    private WaitSeconds? _startWait;
     private readonly Action<Unit> _onDetectEnemy;
 
     /// <param name="template">The attack view's template name, looked up in the world's <see cref="TemplateLibrary"/> at Init.</param>
@@ -111,7 +112,7 @@ public class AttackAction : BaseAction, IAttackable
             _skin?.SetAnimation(UnitState.Stay);
             yield return null;
         }
-        yield return Wait.Seconds(SharedRandom.Range(StartDelayMin, StartDelayMax));
+        yield return (_startWait ??= Wait.Seconds(0f)).SetSeconds(SharedRandom.Range(StartDelayMin, StartDelayMax));
         if (!IsAliveTarget)
         {
             EndAttack();
