@@ -47,9 +47,18 @@ public class ActionView : Component
     /// <summary>Shows the view and waits one frame.</summary>
     public virtual IEnumerator Show()
     {
+        BeginShow();
+        yield return null;
+    }
+
+    /// <summary>
+    /// What the show does before its frame's wait. The views below call it from their own show
+    /// instead of nesting this one: every strike would otherwise start an iterator per level.
+    /// </summary>
+    protected void BeginShow()
+    {
         GameObject.SetActive(true);
         if (_showSound != null) World.Sounds().Play(_showSound);
-        yield return null;
     }
 
     public void SetTarget(Unit? target) => _target = target;

@@ -33,7 +33,9 @@ public class AnimationAttackView : AttackView
 
     public override IEnumerator Show()
     {
-        yield return base.Show();
+        BeginShow();
+        yield return null;
+        PlayEffects();
         if (_animation != null)
         {
             _animation.Rebind();

@@ -54,7 +54,14 @@ public class AttackView : ActionView
 
     public override IEnumerator Show()
     {
-        yield return base.Show();
+        BeginShow();
+        yield return null;
+        PlayEffects();
+    }
+
+    /// <summary>What the show does after its frame's wait: the strike's effects.</summary>
+    protected void PlayEffects()
+    {
         for (var i = 0; i < _allParticles.Length; i++) _allParticles[i].Play(true);
         if (_attackFX != null)
         {

@@ -39,7 +39,10 @@ public class ProjectileAttackView : AttackView
     /// <summary>Plays the common show (the strike's effects), then launches; no target, no projectile.</summary>
     public override IEnumerator Show()
     {
-        yield return base.Show();
+        if (LaunchWait is { } wait) yield return wait;
+        BeginShow();
+        yield return null;
+        PlayEffects();
         LastProjectile = null;
         if (_projectileTemplate != null && typeof(ProjectileView).IsAssignableFrom(_projectileTemplate.RootComponentType)
             && _target?.View is UnitView { IsDestroyed: false } targetView)
@@ -53,6 +56,9 @@ public class ProjectileAttackView : AttackView
         }
         yield return null;
     }
+
+    /// <summary>A wait before the show starts (a draw before the loose), or none.</summary>
+    protected virtual WaitSeconds? LaunchWait => null;
 
     protected override void OnDestroy()
     {

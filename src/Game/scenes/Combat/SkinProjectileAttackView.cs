@@ -1,4 +1,3 @@
-using System.Collections;
 using Battle;
 using Brackwold.Engine;
 using Brackwold.Scenes.Art;
@@ -36,9 +35,5 @@ public sealed class SkinProjectileAttackView : ProjectileAttackView
         if (_attackFX != null) _attackFX.Transform.Position = spawn.Position;
     }
 
-    public override IEnumerator Show()
-    {
-        if (_launchWait != null) yield return _launchWait;
-        yield return base.Show();
-    }
+    protected override WaitSeconds? LaunchWait => _launchWait;
 }
