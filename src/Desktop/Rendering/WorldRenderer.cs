@@ -155,12 +155,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         _batch.Draw(block.TransparentRanges.First, block.TransparentRanges.End);
 
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(_atlas.Texture.Id);
-        foreach (var effect in block.Particles) DrawParticles(effect);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        // Software GL pays for each flush and state change, so a block without particles skips their pass.
+        if (block.Particles.Count > 0)
+        {
+            Rlgl.DisableBackfaceCulling();
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.SetTexture(_atlas.Texture.Id);
+            foreach (var effect in block.Particles) DrawParticles(effect);
+            Rlgl.End();
+            Rlgl.DrawRenderBatchActive();
+        }
         Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
     }
