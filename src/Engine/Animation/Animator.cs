@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Brackwold.Engine;
 
 /// <summary>
@@ -14,10 +16,10 @@ namespace Brackwold.Engine;
 public sealed class Animator : Component, ISteppedComponent
 {
     private readonly Dictionary<string, Transform?> _bindings = new(StringComparer.Ordinal);
-    private readonly Dictionary<AnimationClip, ClipBinding[]> _clipBindings = new();
+    // One entry per clip with the round it was bound in: a second table would grow (and allocate) alongside.
+    private readonly Dictionary<AnimationClip, BoundClip> _clipBindings = new();
     // Bumped by Rebind: bindings of an older round are looked up again in place, not rebuilt.
     private int _bindingRound;
-    private readonly Dictionary<AnimationClip, int> _clipRounds = new();
     private AnimationClip? _lastClip;
     private ClipBinding[]? _lastBindings;
     private int _lastRound;
@@ -64,6 +66,13 @@ public sealed class Animator : Component, ISteppedComponent
 
     /// <summary>Whether disabling keeps the current states and parameters for the next enable.</summary>
     public bool KeepStateOnDisable { get; set; }
+
+    /// <summary>
+    /// A layer whose state does not loop and has played to its end (a death) is posed there once
+    /// and then left alone until it changes state. Only for animators whose children nothing else
+    /// moves: the held pose is not written again.
+    /// </summary>
+    public bool HoldsFinishedPose { get; set; }
 
     public IReadOnlyList<AnimatorParameter> Parameters => _controller?.Parameters ?? Array.Empty<AnimatorParameter>();
     public int LayerCount => _layers.Length;
@@ -164,8 +173,12 @@ public sealed class Animator : Component, ISteppedComponent
             }
             if (playback.Version == version) TryTransition(controller.Layers[i], playback);
             var current = playback.State!;
-            current.Clip?.Apply(this, PoseTime(current, playback.NormalizedTime));
+            var poseTime = PoseTime(current, playback.NormalizedTime);
+            var atEnd = HoldsFinishedPose && !current.Loop && poseTime >= 1f;
+            if (atEnd && playback.HeldVersion == playback.Version) continue;
+            current.Clip?.Apply(this, poseTime);
             if (_controller != controller || IsDestroyed) return;
+            if (atEnd) playback.HeldVersion = playback.Version;
         }
     }
 
@@ -194,17 +207,19 @@ public sealed class Animator : Component, ISteppedComponent
     {
         // Most frames pose the clip the last frame posed: skip the look-ups then.
         if (ReferenceEquals(clip, _lastClip) && _lastRound == _bindingRound && _lastBindings!.Length == clip.TrackCount) return _lastBindings;
-        if (_clipBindings.TryGetValue(clip, out var targets) && targets.Length == clip.TrackCount)
+        ref var bound = ref CollectionsMarshal.GetValueRefOrAddDefault(_clipBindings, clip, out _);
+        var targets = bound.Targets;
+        if (targets != null && targets.Length == clip.TrackCount)
         {
-            if (_clipRounds[clip] == _bindingRound) return Remember(clip, targets);
+            if (bound.Round == _bindingRound) return Remember(clip, targets);
         }
         else
         {
             targets = new ClipBinding[clip.TrackCount];
-            _clipBindings[clip] = targets;
+            bound.Targets = targets;
         }
+        bound.Round = _bindingRound;
         for (var i = 0; i < targets.Length; i++) targets[i] = new ClipBinding { Target = FindChild(clip.GetPath(i)) };
-        _clipRounds[clip] = _bindingRound;
         return Remember(clip, targets);
     }
 
@@ -349,6 +364,12 @@ public sealed class Animator : Component, ISteppedComponent
         return p != null && p.Type == type ? p : null;
     }
 
+    private struct BoundClip
+    {
+        public ClipBinding[]? Targets;
+        public int Round;
+    }
+
     private sealed class LayerPlayback
     {
         public AnimatorState? State;
@@ -359,6 +380,9 @@ public sealed class Animator : Component, ISteppedComponent
 
         /// <summary>Counts state entries, so a callback that switches state stops the rest of the frame's work on the old one.</summary>
         public int Version;
+
+        /// <summary>The <see cref="Version"/> whose finished pose has been applied and is held; -1 when none.</summary>
+        public int HeldVersion = -1;
 
         public void Enter(AnimatorState state, float normalizedTime)
         {

@@ -48,6 +48,8 @@ public class UnitSkinView : Component, ISkinView
     protected override void Awake()
     {
         _animation ??= GetComponent<Animator>();
+        // A dead unit's skin holds its last death frame: nothing else moves the skin's parts.
+        if (_animation != null) _animation.HoldsFinishedPose = true;
         _triggersList.Clear();
         foreach (var state in Enum.GetValues<UnitState>())
             if (state != UnitState.Unknown) _triggersList.Add(state.ToString());
