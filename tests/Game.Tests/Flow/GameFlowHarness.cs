@@ -87,6 +87,28 @@ internal sealed class GameFlowHarness
         return (corners[0] + corners[1] + corners[2] + corners[3]) / 4f;
     }
 
+    /// <summary>Where the centre of a cell of the player's grid shows on the screen.</summary>
+    public Vector2 CellOnScreen(int x, int y)
+    {
+        var p = Cameras.Main(World)!.WorldToScreenPoint(PlayerGrid.Geometry.CellCentre(new Vector2Int(x, y)));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves in five steps to <paramref name="to"/> and releases there.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        var pointers = World.Pointers();
+        pointers.PointerDown(0, from);
+        Host.Step();
+        for (var k = 1; k <= 5; k++)
+        {
+            pointers.PointerMove(0, Vector2.Lerp(from, to, k / 5f));
+            Host.Step();
+        }
+        pointers.PointerUp(0, to);
+        Host.Step();
+    }
+
     /// <summary>Puts a squad on the player's grid through the session, as a drop from the shop would.</summary>
     public Logic.Squad Place(string squadName, Vector2Int index)
     {

@@ -25,10 +25,10 @@ public sealed class ShopFlowTests
         // Three cards from a level's two squads: two of them are the same squad.
         var pair = cards.GroupBy(c => c.Config).First(g => g.Count() >= 2).ToList();
         var config = pair[0].Config!;
-        var cell = Cell(flow, 2, 1);
-        Drag(flow, flow.ScreenCenter(pair[0].RectTransform), cell);
+        var cell = flow.CellOnScreen(2, 1);
+        flow.Drag(flow.ScreenCenter(pair[0].RectTransform), cell);
         Assert.Equal(coins - config.Price, flow.Coins);
-        Drag(flow, flow.ScreenCenter(pair[1].RectTransform), cell);
+        flow.Drag(flow.ScreenCenter(pair[1].RectTransform), cell);
 
         Assert.Equal(coins - 2 * config.Price, flow.Coins);
         Assert.Single(cards);
@@ -57,29 +57,9 @@ public sealed class ShopFlowTests
         Assert.Equal(coins, flow.Coins);
 
         var first = shop.SquadsPanel.Cells![0];
-        Drag(flow, flow.ScreenCenter(first.RectTransform), Cell(flow, 0, 0));
+        flow.Drag(flow.ScreenCenter(first.RectTransform), flow.CellOnScreen(0, 0));
         flow.Click(main._startBtn);
         flow.Step(2);
         Assert.False(shop.IsActiveAndEnabled, "the fight leaves no shop to drag in");
-    }
-
-    private static Vector2 Cell(GameFlowHarness flow, int x, int y)
-    {
-        var p = Cameras.Main(flow.World)!.WorldToScreenPoint(flow.PlayerGrid.Geometry.CellCentre(new Vector2Int(x, y)));
-        return new Vector2(p.X, p.Y);
-    }
-
-    private static void Drag(GameFlowHarness flow, Vector2 from, Vector2 to)
-    {
-        var pointers = flow.World.Pointers();
-        pointers.PointerDown(0, from);
-        flow.Step();
-        for (var k = 1; k <= 5; k++)
-        {
-            pointers.PointerMove(0, Vector2.Lerp(from, to, k / 5f));
-            flow.Step();
-        }
-        pointers.PointerUp(0, to);
-        flow.Step();
     }
 }

@@ -36,11 +36,11 @@ public sealed class SoundFlowTests
         var main = GameFlowHarness.Screen<MainUI>()!;
         var cards = main.MergeController!.SquadsPanel!.Cells!;
         var pair = cards.GroupBy(c => c.Config).First(g => g.Count() >= 2).ToList();
-        var cell = Cell(flow, 2, 1);
+        var cell = flow.CellOnScreen(2, 1);
 
-        Drag(flow, flow.ScreenCenter(pair[0].RectTransform), cell);
+        flow.Drag(flow.ScreenCenter(pair[0].RectTransform), cell);
         Assert.Equal(1, device.Count(SoundNames.CardBought));
-        Drag(flow, flow.ScreenCenter(pair[1].RectTransform), cell);
+        flow.Drag(flow.ScreenCenter(pair[1].RectTransform), cell);
         Assert.Equal(1, device.Count(SoundNames.Merge));
 
         flow.Click(main._startBtn);
@@ -140,25 +140,5 @@ public sealed class SoundFlowTests
             => MathF.Abs(a.Item1 - b.Item1) < 1e-4f && MathF.Abs(a.Item2 - b.Item2) < 1e-4f && a.Item3 == b.Item3;
 
         public int GetHashCode((float, float, bool) value) => value.Item3.GetHashCode();
-    }
-
-    private static Vector2 Cell(GameFlowHarness flow, int x, int y)
-    {
-        var p = Cameras.Main(flow.World)!.WorldToScreenPoint(flow.PlayerGrid.Geometry.CellCentre(new Vector2Int(x, y)));
-        return new Vector2(p.X, p.Y);
-    }
-
-    private static void Drag(GameFlowHarness flow, Vector2 from, Vector2 to)
-    {
-        var pointers = flow.World.Pointers();
-        pointers.PointerDown(0, from);
-        flow.Step();
-        for (var k = 1; k <= 5; k++)
-        {
-            pointers.PointerMove(0, Vector2.Lerp(from, to, k / 5f));
-            flow.Step();
-        }
-        pointers.PointerUp(0, to);
-        flow.Step();
     }
 }

@@ -42,32 +42,35 @@ public static partial class EffectArt
         return new ProjectileParts(look, trail, null);
     }
 
+    /// <summary>The rising smoke a heavy shot leaves behind; heavier shots vary it.</summary>
+    private static Emitter SmokeTrail => new()
+    {
+        Loop = true,
+        DurationSeconds = 1f,
+        RatePerSecond = 24f,
+        MaxParticles = 20,
+        LifetimeMin = 0.5f,
+        LifetimeMax = 0.8f,
+        SpeedMin = 0.1f,
+        SpeedMax = 0.3f,
+        Shape = EmitterShape.Sphere,
+        ShapeRadius = 0.05f,
+        StartSizeMin = 0.14f,
+        StartSizeMax = 0.22f,
+        SizeOverLifetime = Grow,
+        StartColor = Smoke,
+        EndColor = SmokeEnd,
+        Gravity = new Vector3(0, 0.4f, 0),
+        SimulationSpace = ParticleSimulationSpace.World,
+    };
+
     /// <summary>A dark iron ball trailing smoke, with a dust burst for where it lands.</summary>
     public static ProjectileParts BuildCannonball(GameObject root)
     {
         var look = root.CreateChild(LookName);
         Part(look, "Ball", PrimitiveKind.Sphere, Vector3.Zero, S(0.3f), Ball);
         Part(look, "Shine", PrimitiveKind.Sphere, V(-0.06f, 0.07f, -0.04f), S(0.08f), ArtColors.DarkSteel);
-        var trail = Effect(Pivot(look, TrailName, V(0, 0, -0.15f)), new Emitter
-        {
-            Loop = true,
-            DurationSeconds = 1f,
-            RatePerSecond = 24f,
-            MaxParticles = 20,
-            LifetimeMin = 0.5f,
-            LifetimeMax = 0.8f,
-            SpeedMin = 0.1f,
-            SpeedMax = 0.3f,
-            Shape = EmitterShape.Sphere,
-            ShapeRadius = 0.05f,
-            StartSizeMin = 0.14f,
-            StartSizeMax = 0.22f,
-            SizeOverLifetime = Grow,
-            StartColor = Smoke,
-            EndColor = SmokeEnd,
-            Gravity = new Vector3(0, 0.4f, 0),
-            SimulationSpace = ParticleSimulationSpace.World,
-        });
+        var trail = Effect(Pivot(look, TrailName, V(0, 0, -0.15f)), SmokeTrail);
         var landed = root.CreateChild(LandedName);
         landed.SetActive(false);
         BuildHit(landed);

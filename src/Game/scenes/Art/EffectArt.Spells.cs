@@ -68,25 +68,8 @@ public static partial class EffectArt
         Part(look, "Rock", PrimitiveKind.Sphere, Vector3.Zero, V(0.5f, 0.44f, 0.48f), Rock);
         Part(look, "Lump", PrimitiveKind.Sphere, V(0.14f, 0.1f, 0.05f), S(0.24f), RockDark);
         Part(look, "Chip", PrimitiveKind.Sphere, V(-0.12f, -0.08f, 0.1f), S(0.2f), RockDark);
-        var trail = Effect(Pivot(look, TrailName, V(0, 0, -0.2f)), new Emitter
-        {
-            Loop = true,
-            DurationSeconds = 1f,
-            RatePerSecond = 20f,
-            MaxParticles = 20,
-            LifetimeMin = 0.5f,
-            LifetimeMax = 0.8f,
-            SpeedMin = 0.1f,
-            SpeedMax = 0.3f,
-            Shape = EmitterShape.Sphere,
-            ShapeRadius = 0.1f,
-            StartSizeMin = 0.16f,
-            StartSizeMax = 0.26f,
-            SizeOverLifetime = Grow,
-            StartColor = Smoke,
-            EndColor = SmokeEnd,
-            SimulationSpace = ParticleSimulationSpace.World,
-        });
+        var trail = Effect(Pivot(look, TrailName, V(0, 0, -0.2f)),
+            SmokeTrail with { RatePerSecond = 20f, ShapeRadius = 0.1f, StartSizeMin = 0.16f, StartSizeMax = 0.26f, Gravity = Vector3.Zero });
         var landed = root.CreateChild(LandedName);
         landed.SetActive(false);
         var dust = BuildHit(landed);
