@@ -8,18 +8,37 @@ namespace Brackwold.Engine;
 /// </summary>
 public sealed class BoxCollider : Collider
 {
+    private Vector3 _size = Vector3.One;
+    private Vector3 _center;
+
     /// <summary>Full size along the local axes (width, height, depth).</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            GeometryChanged();
+        }
+    }
 
     /// <summary>Centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            GeometryChanged();
+        }
+    }
 
     internal override ShapeKind Kind => ShapeKind.Box;
 
-    internal override void ComputeWorld(ref ShapeData data)
+    internal override void Describe(ref ShapeSource source)
     {
-        var t = Transform;
-        var half = Vector3.Abs(Size * t.LossyScale) * 0.5f;
-        data.SetBox(t.TransformPoint(Center), t.Rotation, half);
+        source.Kind = ShapeKind.Box;
+        source.Center = _center;
+        source.Size = _size;
     }
 }

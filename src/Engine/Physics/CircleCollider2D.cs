@@ -9,19 +9,36 @@ namespace Brackwold.Engine;
 /// </summary>
 public sealed class CircleCollider2D : Collider
 {
-    public float Radius { get; set; } = 0.5f;
+    private float _radius = 0.5f;
+    private Vector2 _offset;
+
+    public float Radius
+    {
+        get => _radius;
+        set
+        {
+            _radius = value;
+            GeometryChanged();
+        }
+    }
 
     /// <summary>Offset of the centre in the object's local x (X) and z (Y).</summary>
-    public Vector2 Offset { get; set; }
+    public Vector2 Offset
+    {
+        get => _offset;
+        set
+        {
+            _offset = value;
+            GeometryChanged();
+        }
+    }
 
     internal override ShapeKind Kind => ShapeKind.Circle2D;
 
-    internal override void ComputeWorld(ref ShapeData data)
+    internal override void Describe(ref ShapeSource source)
     {
-        var t = Transform;
-        var scale = t.LossyScale;
-        var offset = Offset;
-        var center = t.TransformPoint(new Vector3(offset.X, 0f, offset.Y));
-        data.SetCircle(center, MathF.Abs(Radius) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+        source.Kind = ShapeKind.Circle2D;
+        source.Center = new Vector3(_offset.X, 0f, _offset.Y);
+        source.Size = new Vector3(_radius, 0f, 0f);
     }
 }

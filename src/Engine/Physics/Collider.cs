@@ -18,18 +18,25 @@ public abstract class Collider : Component
     /// <summary>Order of first registration in the world; reports are sorted by it.</summary>
     internal int Serial;
 
-    /// <summary>The parent seen when the owning body was last looked up (a change means a new look-up).</summary>
-    internal Transform? ParentSeen;
-
     /// <summary>The owning body's slot at the last look-up; bodies change slots only when the world is told.</summary>
     internal int BodySlotSeen = -1;
+
+    private bool _isTrigger;
 
     private protected Collider()
     {
     }
 
     /// <summary>A trigger reports overlaps and never pushes; a solid shape pushes and is reported.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            _isTrigger = value;
+            GeometryChanged();
+        }
+    }
 
     /// <summary>Surface properties; kept for the game's authored data, not used by the simulation.</summary>
     public PhysicsMaterial? Material { get; set; }
@@ -53,15 +60,28 @@ public abstract class Collider : Component
 
     internal abstract ShapeKind Kind { get; }
 
-    /// <summary>Writes the world-space geometry of the shape (kind, centre, sizes, bounds).</summary>
-    internal abstract void ComputeWorld(ref ShapeData data);
+    /// <summary>Writes the shape's kind and local sizes (not the transform, body, layer or trigger flag).</summary>
+    internal abstract void Describe(ref ShapeSource source);
+
+    /// <summary>Writes the world-space geometry of the shape where it stands now (kind, centre, sizes, bounds).</summary>
+    internal void ComputeWorld(ref ShapeData data)
+    {
+        var source = default(ShapeSource);
+        Describe(ref source);
+        source.ComputeWorld(Transform, ref data);
+    }
+
+    /// <summary>Passes a change of size, centre or trigger flag on to the world's copy while the shape takes part.</summary>
+    private protected void GeometryChanged()
+    {
+        if (Slot >= 0) _physics!.ShapeChanged(this);
+    }
 
     internal void RefreshAttachedRigidbody()
     {
         if (IsDestroyed) return;
         _attachedRigidbody = GameObject.GetComponentInParent<Rigidbody>(includeInactive: true);
         BodySlotSeen = _attachedRigidbody?.BodySlot ?? -1;
-        ParentSeen = Transform.Parent;
         _bodyKnown = true;
     }
 

@@ -32,17 +32,27 @@ public sealed partial class PhysicsWorld
         var inverseCell = 1f / _cellSize;
         var cellHalf = _cellSize * 0.5f;
         var reach = 0f;
+        var state = _state;
+        var sources = _sources;
+        var bodies = _bodySources;
         for (var slot = 0; slot < _slotCount; slot++)
         {
-            if (_state[slot] != Live) continue;
-            var collider = _shapes[slot]!;
-            if (bodiesChanged || collider.Transform.Parent != collider.ParentSeen) collider.RefreshAttachedRigidbody();
+            if (state[slot] != Live) continue;
+            ref var source = ref sources[slot];
+            var t = source.Transform;
+            if (bodiesChanged || t.Parent != source.ParentSeen)
+            {
+                var collider = _shapes[slot]!;
+                collider.RefreshAttachedRigidbody();
+                source.ParentSeen = t.Parent;
+                source.Body = collider.BodySlotSeen;
+            }
             ref var d = ref _data[slot];
-            collider.ComputeWorld(ref d);
-            d.IsTrigger = collider.IsTrigger;
-            d.Layer = collider.GameObject.Layer;
-            d.Body = collider.BodySlotSeen;
-            d.Dynamic = d.Body >= 0 && _bodyInverseMass[d.Body] > 0f;
+            source.ComputeWorld(t, ref d);
+            d.IsTrigger = source.IsTrigger;
+            d.Layer = source.Layer;
+            d.Body = source.Body;
+            d.Dynamic = d.Body >= 0 && bodies[d.Body].InverseMass > 0f;
             d.Wide = !PlaceOnGrid(ref d, inverseCell);
             if (d.IsTrigger)
             {
@@ -218,8 +228,8 @@ public sealed partial class PhysicsWorld
         if (!ShapeOverlap.Test(a, b)) return;
         var push = ShapeSeparation.Push(a, b);
         if (push == Vector2.Zero) return;
-        var inverseA = _bodyInverseMass[a.Body];
-        var inverseB = _bodyInverseMass[b.Body];
+        var inverseA = _bodySources[a.Body].InverseMass;
+        var inverseB = _bodySources[b.Body].InverseMass;
         var total = inverseA + inverseB;
         if (total <= 0f) return;
         _bodyPush[a.Body] += push * (inverseA / total);

@@ -29,6 +29,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private readonly int[] _meet = new int[Layers.Count];
 
     private Collider?[] _shapes = new Collider?[64];
+    private ShapeSource[] _sources = new ShapeSource[64];
     private ShapeData[] _data = new ShapeData[64];
     private byte[] _state = new byte[64];
     private int _slotCount;
@@ -37,7 +38,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private int _serialCount;
 
     private Rigidbody?[] _bodies = new Rigidbody?[64];
-    private float[] _bodyInverseMass = new float[64];
+    private BodySource[] _bodySources = new BodySource[64];
     private Vector2[] _bodyPush = new Vector2[64];
     private int _bodyCount;
     private readonly Stack<int> _freeBodies = new();
@@ -121,6 +122,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
             {
                 var size = _shapes.Length * 2;
                 Array.Resize(ref _shapes, size);
+                Array.Resize(ref _sources, size);
                 Array.Resize(ref _data, size);
                 Array.Resize(ref _state, size);
                 GrowSlotLists(size);
@@ -130,6 +132,14 @@ public sealed partial class PhysicsWorld : IWorldSystem
         _shapes[slot] = collider;
         _state[slot] = Live;
         _data[slot] = default;
+        ref var source = ref _sources[slot];
+        source = default;
+        source.Transform = collider.Transform;
+        source.ParentSeen = source.Transform.Parent;
+        source.Body = collider.BodySlotSeen;
+        source.Layer = collider.GameObject.Layer;
+        source.IsTrigger = collider.IsTrigger;
+        collider.Describe(ref source);
         collider.Slot = slot;
         if (collider.Serial == 0) collider.Serial = ++_serialCount & int.MaxValue;
         _serials[slot] = collider.Serial;
@@ -162,13 +172,15 @@ public sealed partial class PhysicsWorld : IWorldSystem
             {
                 var size = _bodies.Length * 2;
                 Array.Resize(ref _bodies, size);
-                Array.Resize(ref _bodyInverseMass, size);
+                Array.Resize(ref _bodySources, size);
                 Array.Resize(ref _bodyPush, size);
             }
             slot = _bodyCount++;
         }
         _bodies[slot] = body;
+        _bodySources[slot] = new BodySource { Transform = body.Transform };
         body.BodySlot = slot;
+        BodyChanged(body);
         _bodiesChanged = true;
     }
 
@@ -178,6 +190,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         if (slot < 0) return;
         body.BodySlot = -1;
         _bodies[slot] = null;
+        _bodySources[slot] = default;
         _bodyPush[slot] = Vector2.Zero;
         _freeBodies.Push(slot);
         _bodiesChanged = true;
@@ -196,17 +209,43 @@ public sealed partial class PhysicsWorld : IWorldSystem
         DeliverReports();
     }
 
+    /// <summary>Takes a body's velocity, mass and kinematic flag into the world's copy.</summary>
+    internal void BodyChanged(Rigidbody body)
+    {
+        ref var source = ref _bodySources[body.BodySlot];
+        source.Velocity = body.Velocity;
+        source.InverseMass = body.IsKinematic ? 0f : 1f / body.Mass;
+    }
+
+    internal void VelocityChanged(int bodySlot, Vector3 velocity) => _bodySources[bodySlot].Velocity = velocity;
+
+    /// <summary>Takes a shape's sizes, centre and trigger flag into the world's copy.</summary>
+    internal void ShapeChanged(Collider collider)
+    {
+        ref var source = ref _sources[collider.Slot];
+        collider.Describe(ref source);
+        source.IsTrigger = collider.IsTrigger;
+    }
+
+    /// <summary>Takes the new layer of an object's shapes into the world's copy.</summary>
+    internal void LayerChanged(GameObject gameObject)
+    {
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Collider { Slot: >= 0 } collider) _sources[collider.Slot].Layer = gameObject.Layer;
+    }
+
     private void MoveBodies(float deltaSeconds)
     {
+        if (deltaSeconds == 0f) return;
+        var bodies = _bodySources;
         for (var b = 0; b < _bodyCount; b++)
         {
-            var body = _bodies[b];
-            if (body == null) continue;
-            var dynamic = !body.IsKinematic;
-            _bodyInverseMass[b] = dynamic ? 1f / body.Mass : 0f;
-            if (!dynamic) continue;
+            ref var body = ref bodies[b];
+            // Free slots and kinematic bodies have no inverse mass.
+            if (body.InverseMass == 0f) continue;
             var velocity = body.Velocity;
-            if (velocity == Vector3.Zero || deltaSeconds == 0f) continue;
+            if (velocity == Vector3.Zero) continue;
             var t = body.Transform;
             // A body at the top of the hierarchy moves without deriving its world matrix first.
             if (t.Parent == null) t.LocalPosition += velocity * deltaSeconds;
@@ -216,13 +255,14 @@ public sealed partial class PhysicsWorld : IWorldSystem
 
     private void ApplyPushes()
     {
+        var pushes = _bodyPush;
         for (var b = 0; b < _bodyCount; b++)
         {
-            var push = _bodyPush[b];
+            var push = pushes[b];
             if (push == Vector2.Zero) continue;
-            _bodyPush[b] = Vector2.Zero;
-            var body = _bodies[b];
-            if (body == null || body.IsKinematic) continue;
+            pushes[b] = Vector2.Zero;
+            ref var body = ref _bodySources[b];
+            if (body.InverseMass == 0f) continue;
             body.Transform.Position += new Vector3(push.X, 0f, push.Y);
         }
     }
@@ -239,6 +279,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         for (var i = 0; i < _deadSlots.Count; i++)
             if (_shapes[_deadSlots[i]] is { IsDestroyed: false }) return;
         Array.Clear(_shapes, 0, _slotCount);
+        Array.Clear(_sources, 0, _slotCount);
         Array.Clear(_state, 0, _slotCount);
         Array.Clear(_listCount, 0, _slotCount);
         Array.Clear(_listCountNext, 0, _slotCount);
@@ -253,6 +294,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         {
             var slot = _deadSlots[i];
             _shapes[slot] = null;
+            _sources[slot] = default;
             _state[slot] = Free;
             _freeSlots.Push(slot);
         }

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Brackwold.Engine;
 
 /// <summary>
@@ -10,11 +8,5 @@ public sealed class PlaneCollider : Collider
 {
     internal override ShapeKind Kind => ShapeKind.Plane;
 
-    internal override void ComputeWorld(ref ShapeData data)
-    {
-        var t = Transform;
-        var up = t.Up;
-        var length = up.Length();
-        data.SetPlane(t.Position, length > 1e-12f ? up / length : Vector3.UnitY);
-    }
+    internal override void Describe(ref ShapeSource source) => source.Kind = ShapeKind.Plane;
 }

@@ -12,11 +12,21 @@ public sealed class Rigidbody : Component
 {
     private PhysicsWorld? _physics;
     private float _mass = 1f;
+    private bool _isKinematic;
+    private Vector3 _velocity;
 
     internal int BodySlot = -1;
 
     /// <summary>A kinematic body is not moved by the simulation (neither by velocity nor by pushes).</summary>
-    public bool IsKinematic { get; set; }
+    public bool IsKinematic
+    {
+        get => _isKinematic;
+        set
+        {
+            _isKinematic = value;
+            Changed();
+        }
+    }
 
     /// <summary>Mass in arbitrary units (greater than 0); pushes between two dynamic bodies split by it.</summary>
     public float Mass
@@ -26,11 +36,20 @@ public sealed class Rigidbody : Component
         {
             if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), "mass must be a positive number");
             _mass = value;
+            Changed();
         }
     }
 
     /// <summary>World units per second; applied each physics step while the body is dynamic.</summary>
-    public Vector3 Velocity { get; set; }
+    public Vector3 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            _velocity = value;
+            if (BodySlot >= 0) _physics!.VelocityChanged(BodySlot, value);
+        }
+    }
 
     /// <summary>The body's world position; setting it places the object at once.</summary>
     public Vector3 Position
@@ -47,6 +66,11 @@ public sealed class Rigidbody : Component
 
     /// <summary>Places the body (a direct placement, the same as setting <see cref="Position"/>).</summary>
     public void MovePosition(Vector3 position) => Transform.Position = position;
+
+    private void Changed()
+    {
+        if (BodySlot >= 0) _physics!.BodyChanged(this);
+    }
 
     protected internal override void OnEnable()
     {

@@ -35,6 +35,7 @@ public sealed class GameObject
             if (_layer == value) return;
             if (value is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(value));
             _layer = value;
+            World.FindSystem<PhysicsWorld>()?.LayerChanged(this);
             LayerChanged?.Invoke(this);
         }
     }
