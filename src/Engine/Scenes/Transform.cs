@@ -16,7 +16,8 @@ public sealed class Transform
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
-    private bool _dirty = true;
+    private Stale _stale = Stale.All;
+    private WorldInverse? _worldInverse;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -78,14 +79,18 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            if ((_stale & Stale.Matrix) != 0) RefreshMatrix();
             return _localToWorld;
         }
     }
 
     public Vector3 Position
     {
-        get => LocalToWorld.Translation;
+        get
+        {
+            if ((_stale & Stale.Matrix) != 0) RefreshMatrix();
+            return new Vector3(_localToWorld.M41, _localToWorld.M42, _localToWorld.M43);
+        }
         set => LocalPosition = _parent == null ? value : _parent.InverseTransformPoint(value);
     }
 
@@ -93,7 +98,7 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            if ((_stale & Stale.Rotation) != 0) RefreshRotation();
             return _worldRotation;
         }
         set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
@@ -112,7 +117,7 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            if ((_stale & Stale.Matrix) != 0) RefreshMatrix();
             return _lossyScale;
         }
     }
@@ -123,10 +128,19 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world)
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal());
+
+    // Kept apart, and only for transforms that are asked: mostly the parents of things placed in world space.
+    private Matrix4x4 WorldToLocal()
     {
-        Matrix4x4.Invert(LocalToWorld, out var inverse);
-        return Vector3.Transform(world, inverse);
+        var matrix = LocalToWorld;
+        var inverse = _worldInverse ??= new WorldInverse();
+        if ((_stale & Stale.Inverse) != 0)
+        {
+            Matrix4x4.Invert(matrix, out inverse.Matrix);
+            _stale &= ~Stale.Inverse;
+        }
+        return inverse.Matrix;
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
@@ -241,30 +255,73 @@ public sealed class Transform
 
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
-    // A dirty transform always has dirty descendants, so marking can stop at the first dirty one.
+    // World values are refreshed from the top down, so a stale value has stale values below it and
+    // marking can stop at the first transform whose values are all stale already.
     private void MarkDirty()
     {
-        if (_dirty) return;
-        _dirty = true;
+        if (_stale == Stale.All) return;
+        _stale = Stale.All;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
-    private void Refresh()
+    private void RefreshMatrix()
     {
-        if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
-        if (_parent == null)
+        var local = LocalMatrix(_localPosition, _localRotation, _localScale);
+        var parent = _parent;
+        if (parent == null)
         {
             _localToWorld = local;
-            _worldRotation = _localRotation;
             _lossyScale = _localScale;
         }
         else
         {
-            _localToWorld = local * _parent.LocalToWorld;
-            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
-            _lossyScale = _parent.LossyScale * _localScale;
+            if ((parent._stale & Stale.Matrix) != 0) parent.RefreshMatrix();
+            _localToWorld = local * parent._localToWorld;
+            _lossyScale = parent._lossyScale * _localScale;
         }
-        _dirty = false;
+        _stale &= ~Stale.Matrix;
+    }
+
+    private void RefreshRotation()
+    {
+        var parent = _parent;
+        if (parent == null) _worldRotation = _localRotation;
+        else
+        {
+            if ((parent._stale & Stale.Rotation) != 0) parent.RefreshRotation();
+            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+        }
+        _stale &= ~Stale.Rotation;
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation, written out instead of two matrix products. The
+    /// products add only exact zeros to each of these terms, which leaves them as they are but
+    /// turns a negative zero positive; adding 0 does the same here, so the world matrices stay
+    /// the same to the bit.
+    /// </summary>
+    private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        var r = Matrix4x4.CreateFromQuaternion(rotation);
+        return new Matrix4x4(
+            scale.X * r.M11 + 0f, scale.X * r.M12 + 0f, scale.X * r.M13 + 0f, 0f,
+            scale.Y * r.M21 + 0f, scale.Y * r.M22 + 0f, scale.Y * r.M23 + 0f, 0f,
+            scale.Z * r.M31 + 0f, scale.Z * r.M32 + 0f, scale.Z * r.M33 + 0f, 0f,
+            position.X + 0f, position.Y + 0f, position.Z + 0f, 1f);
+    }
+
+    /// <summary>Which derived values wait to be computed again.</summary>
+    [Flags]
+    private enum Stale : byte
+    {
+        Matrix = 1,
+        Rotation = 2,
+        Inverse = 4,
+        All = Matrix | Rotation | Inverse,
+    }
+
+    private sealed class WorldInverse
+    {
+        public Matrix4x4 Matrix;
     }
 }
