@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Brackwold.Engine;
@@ -12,6 +13,8 @@ namespace Brackwold.Engine;
 /// or it is reset. Parameters named but not in the controller are ignored, as an optional part of
 /// a template would be. Disabling the animator or its object stops it; re-enabling starts again
 /// from the default states with default parameters unless <see cref="KeepStateOnDisable"/>.
+/// With <see cref="AnimatorCullingMode.CullUpdateTransforms"/> a frame in which no camera sees the
+/// animator does all of that but the posing.
 /// </summary>
 public sealed class Animator : Component, ISteppedComponent
 {
@@ -29,6 +32,7 @@ public sealed class Animator : Component, ISteppedComponent
     private bool[] _flags = [];
     private LayerPlayback[] _layers = [];
     private bool _enabledBefore;
+    private AnimatorSystem? _system;
 
     internal int SystemIndex = -1;
 
@@ -73,6 +77,21 @@ public sealed class Animator : Component, ISteppedComponent
     /// moves: the held pose is not written again.
     /// </summary>
     public bool HoldsFinishedPose { get; set; }
+
+    /// <summary>Whether the pose is written while no camera sees the animator (<see cref="CullingCentre"/>, <see cref="CullingRadius"/>).</summary>
+    public AnimatorCullingMode CullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
+
+    /// <summary>Centre of the culling sphere: an offset in world axes from the object's position.</summary>
+    public Vector3 CullingCentre { get; set; }
+
+    /// <summary>
+    /// Radius of the culling sphere, world units: everything the animator poses, with room for
+    /// what moves between the test and the picture (a unit stepping into view is posed before it shows).
+    /// </summary>
+    public float CullingRadius { get; set; } = 1f;
+
+    /// <summary>Whether the last frame of the frame loop left the pose unwritten because no camera saw the animator.</summary>
+    public bool IsCulled { get; private set; }
 
     public IReadOnlyList<AnimatorParameter> Parameters => _controller?.Parameters ?? Array.Empty<AnimatorParameter>();
     public int LayerCount => _layers.Length;
@@ -152,7 +171,10 @@ public sealed class Animator : Component, ISteppedComponent
     /// transition and poses, whether or not the animator is enabled. The frame loop calls it with
     /// the frame's delta; Evaluate(0) just applies the current state (and a pending transition).
     /// </summary>
-    public void Evaluate(float deltaSeconds)
+    public void Evaluate(float deltaSeconds) => Evaluate(deltaSeconds, pose: true);
+
+    /// <summary>The frame's work; without <paramref name="pose"/> everything but writing the pose.</summary>
+    private void Evaluate(float deltaSeconds, bool pose)
     {
         var controller = _controller;
         if (controller == null) return;
@@ -172,6 +194,7 @@ public sealed class Animator : Component, ISteppedComponent
                 if (_controller != controller || IsDestroyed) return;
             }
             if (playback.Version == version) TryTransition(controller.Layers[i], playback);
+            if (!pose) continue;
             var current = playback.State!;
             var poseTime = PoseTime(current, playback.NormalizedTime);
             var atEnd = HoldsFinishedPose && !current.Loop && poseTime >= 1f;
@@ -235,14 +258,21 @@ public sealed class Animator : Component, ISteppedComponent
     {
         if (_enabledBefore && !KeepStateOnDisable) ResetPlayback();
         _enabledBefore = true;
-        World.Animators().Add(this);
+        _system = World.Animators();
+        _system.Add(this);
     }
 
     protected internal override void OnDisable() => World.Animators().Remove(this);
 
     /// <summary>One frame of the frame loop on this animator's clock.</summary>
     internal void Step(FrameClock clock)
-        => Evaluate(UpdateMode == AnimatorUpdateMode.UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime);
+    {
+        IsCulled = CullingMode != AnimatorCullingMode.AlwaysAnimate && !IsSeen();
+        Evaluate(UpdateMode == AnimatorUpdateMode.UnscaledTime ? clock.UnscaledDeltaTime : clock.DeltaTime, pose: !IsCulled);
+    }
+
+    private bool IsSeen()
+        => _system == null || _system.Sees(Transform.Position + CullingCentre, CullingRadius, GameObject.Layer);
 
     private void ResetPlayback()
     {

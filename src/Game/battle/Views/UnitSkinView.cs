@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brackwold.Engine;
 
 namespace Battle;
@@ -19,6 +20,15 @@ public class UnitSkinView : Component, ISkinView
 
     /// <summary>How far towards white the flash takes a colour at its peak.</summary>
     public const float FlashLightening = 0.6f;
+
+    /// <summary>
+    /// Middle and reach of the sphere outside every camera's view of which a skin is not posed:
+    /// the tallest skin (a giant with its club up, some 3.5 units) with a unit to spare, far more
+    /// than a unit or the camera moves in a frame, so a skin is posed before it comes into view.
+    /// </summary>
+    public static readonly Vector3 CullingCentre = new(0f, 1.25f, 0f);
+
+    public const float CullingRadius = 3.5f;
 
     private static readonly string[] StateNames = Enum.GetNames<UnitState>();
 
@@ -49,7 +59,15 @@ public class UnitSkinView : Component, ISkinView
     {
         _animation ??= GetComponent<Animator>();
         // A dead unit's skin holds its last death frame: nothing else moves the skin's parts.
-        if (_animation != null) _animation.HoldsFinishedPose = true;
+        if (_animation != null)
+        {
+            _animation.HoldsFinishedPose = true;
+            // Nothing of the fight reads a skin's pose (its anchors hang on the root, which no clip
+            // moves), so a skin nobody can see keeps its state's time without writing its parts.
+            _animation.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
+            _animation.CullingCentre = CullingCentre;
+            _animation.CullingRadius = CullingRadius;
+        }
         _triggersList.Clear();
         foreach (var state in Enum.GetValues<UnitState>())
             if (state != UnitState.Unknown) _triggersList.Add(state.ToString());
