@@ -21,6 +21,12 @@ internal sealed unsafe class WorldRenderer : IDisposable
     private const float ShadowHeight = 0.01f;
     private const float ShadowAlpha = 0.6f;
 
+    /// <summary>
+    /// Corner radius, in half-sizes, of the octagon that holds every visible pixel of the soft
+    /// shadow: its fade ends at 0.97 of the half-size, and what lies past 0.9 is under 2 % of its alpha.
+    /// </summary>
+    private const float OctagonReach = 0.9f / 0.9238795f;
+
     private readonly SceneCollector _collector = new();
     private readonly LitShader _shader = new();
     private readonly PrimitiveBatch _batch;
@@ -187,7 +193,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var center = new Vector3(m.M41, ShadowHeight, m.M43);
         if (!_frustum.Touches(center, radius * 1.4143f)) return;
         var color = new EColor(0f, 0f, 0f, ShadowAlpha * fade * item.Color.A);
-        Quad(center + new Vector3(-radius, 0, -radius), center + new Vector3(-radius, 0, radius),
+        SoftDisc(center + new Vector3(-radius, 0, -radius), center + new Vector3(-radius, 0, radius),
             center + new Vector3(radius, 0, radius), center + new Vector3(radius, 0, -radius), _shadowSprite.Uv, color);
     }
 
@@ -197,7 +203,46 @@ internal sealed unsafe class WorldRenderer : IDisposable
         sprite.GetWorldCorners(corners, _camera);
         var uv = _atlas.Get(sprite.SpriteName).Uv;
         if (sprite.FlipX) uv = uv.FlipX();
-        Quad(corners[0], corners[1], corners[2], corners[3], uv, sprite.Color);
+        if (sprite.SpriteName == ProceduralSprites.BlobShadow) SoftDisc(corners[0], corners[1], corners[2], corners[3], uv, sprite.Color);
+        else Quad(corners[0], corners[1], corners[2], corners[3], uv, sprite.Color);
+    }
+
+    /// <summary>
+    /// The soft round shadow drawn as the octagon around what shows of it rather than as its whole
+    /// square: its corners are clear, and software GL blends and samples every pixel it is given
+    /// (cloud shadows cover about a screen between them).
+    /// </summary>
+    private static void SoftDisc(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, UvRect uv, EColor color)
+    {
+        Span<Vector3> at = stackalloc Vector3[8];
+        Span<Vector2> tex = stackalloc Vector2[8];
+        var centre = (bl + tr) * 0.5f;
+        var halfRight = (br - bl) * 0.5f;
+        var halfUp = (tl - bl) * 0.5f;
+        for (var i = 0; i < 8; i++)
+        {
+            var (sin, cos) = MathF.SinCos((i + 0.5f) * MathF.PI / 4f);
+            var s = cos * OctagonReach;
+            var t = sin * OctagonReach;
+            at[i] = centre + halfRight * s + halfUp * t;
+            tex[i] = uv.At(0.5f + 0.5f * s, 0.5f + 0.5f * t);
+        }
+        // Three quads fan the octagon: 0-1-2-3, 0-3-4-7, 4-5-6-7.
+        QuadOf(at, tex, 0, 1, 2, 3, color);
+        QuadOf(at, tex, 0, 3, 4, 7, color);
+        QuadOf(at, tex, 4, 5, 6, 7, color);
+    }
+
+    private static void QuadOf(ReadOnlySpan<Vector3> at, ReadOnlySpan<Vector2> tex, int a, int b, int c, int d, EColor color)
+    {
+        var k = SceneRenderer.ToRaylib(color);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(k.R, k.G, k.B, k.A);
+        foreach (var i in (ReadOnlySpan<int>)[a, b, c, d])
+        {
+            Rlgl.TexCoord2f(tex[i].X, tex[i].Y);
+            Rlgl.Vertex3f(at[i].X, at[i].Y, at[i].Z);
+        }
     }
 
     private void DrawParticles(ParticleEffect effect)

@@ -68,17 +68,17 @@ public class PrimitiveGeometryTests
     }
 
     [Fact]
-    public void Round_shapes_stay_within_about_a_pixel_of_their_outline_at_any_size()
+    public void Round_shapes_stay_within_the_allowed_error_of_their_outline_at_any_size()
     {
         var sides = PrimitiveGeometry.SidesAtDetail;
         var last = 0;
-        for (var radius = 0.25f; radius < 110f; radius *= 1.05f)
+        for (var radius = 0.25f; radius < 200f; radius *= 1.05f)
         {
             var detail = PrimitiveMeshes.DetailFor(radius);
             Assert.True(detail >= last, $"a larger shape ({radius:0.0} px) got a coarser level");
             last = detail;
             var error = radius * (1f - MathF.Cos(MathF.PI / sides[detail]));
-            Assert.True(error <= 1.05f, $"{sides[detail]} sides stray {error:0.00} px from a circle of {radius:0.0} px");
+            Assert.True(error <= PrimitiveMeshes.OutlineErrorPixels * 1.05f, $"{sides[detail]} sides stray {error:0.00} px from a circle of {radius:0.0} px");
         }
         Assert.Equal(0, PrimitiveMeshes.DetailFor(1f));
     }
