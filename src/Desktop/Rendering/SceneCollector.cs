@@ -14,7 +14,7 @@ internal sealed class SceneCollector
     private readonly List<DrawBlock> _pool = new();
     private int _used;
     private int _sequence;
-    private Camera _camera = null!;
+    private int _cullingMask;
     private Vector3 _cameraPosition;
     private Vector3 _cameraForward;
 
@@ -26,7 +26,7 @@ internal sealed class SceneCollector
 
     public void Collect(World world, Camera camera)
     {
-        _camera = camera;
+        _cullingMask = camera.CullingMask;
         _cameraPosition = camera.Transform.Position;
         _cameraForward = camera.Transform.Forward;
         _used = 0;
@@ -72,10 +72,11 @@ internal sealed class SceneCollector
     {
         var obj = transform.GameObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
-        var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        var count = obj.ComponentCount;
+        var draws = false;
+        for (var i = 0; i < count; i++)
         {
-            switch (components[i])
+            switch (obj.GetComponentAt(i))
             {
                 case UIRoot:
                     return;
@@ -83,24 +84,27 @@ internal sealed class SceneCollector
                     block = Take(group.SortingOrder);
                     Groups.Add(block);
                     break;
+                case MeshRenderer or WorldSprite or ParticleEffect:
+                    draws = true;
+                    break;
             }
         }
 
-        if ((_camera.CullingMask & (1 << obj.Layer)) != 0)
+        if (draws && (_cullingMask & (1 << obj.Layer)) != 0)
         {
-            for (var i = 0; i < components.Count; i++)
+            for (var i = 0; i < count; i++)
             {
-                switch (components[i])
+                switch (obj.GetComponentAt(i))
                 {
                     case MeshRenderer { Enabled: true, IsDestroyed: false } mesh:
-                        AddMesh(block, mesh);
+                        AddMesh(block, mesh, transform);
                         break;
                     case WorldSprite { Enabled: true, IsDestroyed: false } sprite when sprite.Color.A > 0f:
                         block.Sprites.Add(new SpriteItem
                         {
                             Sprite = sprite,
                             SortingOrder = sprite.SortingOrder,
-                            Depth = DepthOf(sprite.Transform.Position),
+                            Depth = DepthOf(transform.Position),
                             Sequence = _sequence++,
                         });
                         break;
@@ -114,18 +118,17 @@ internal sealed class SceneCollector
         for (var i = 0; i < transform.ChildCount; i++) Walk(transform.GetChild(i), block);
     }
 
-    private void AddMesh(DrawBlock block, MeshRenderer mesh)
+    private void AddMesh(DrawBlock block, MeshRenderer mesh, Transform transform)
     {
         var color = mesh.Color;
         if (color.A <= 0f) return;
-        var matrix = mesh.Transform.LocalToWorld;
         var item = new MeshItem
         {
             Renderer = mesh,
-            LocalToWorld = matrix,
+            LocalToWorld = transform.LocalToWorld,
             Color = color,
-            Depth = DepthOf(matrix.Translation),
         };
+        item.Depth = DepthOf(item.LocalToWorld.Translation);
         if (color.A >= 0.999f) block.Opaque.Add(item);
         else block.Transparent.Add(item);
     }

@@ -51,6 +51,11 @@ public sealed class GameObject
     public bool IsDestroyed { get; private set; }
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>With <see cref="GetComponentAt"/>, a walk over the components without an interface call at each step.</summary>
+    public int ComponentCount => _components.Count;
+
+    public Component GetComponentAt(int index) => _components[index];
+
     /// <summary>Makes a child object (with the child's own transform at the parent's origin).</summary>
     public GameObject CreateChild(string name) => World.CreateObject(name, Transform);
 
