@@ -12,7 +12,7 @@ public class DetectionBenchmarks
 {
     private DetectionBenchScene _scene = null!;
 
-    [Params(20, 100)]
+    [Params(20, 100, 400)]
     public int UnitsPerSide { get; set; }
 
     [GlobalSetup(Target = nameof(AllPairs))]

@@ -21,6 +21,10 @@ public sealed partial class PhysicsWorld
         public int Start;
         public int Count;
         public bool Built;
+
+        /// <summary>Where the list's runs by cell start in the run starts (see <see cref="BuildRuns"/>).</summary>
+        public int RunStart;
+        public bool RunsBuilt;
     }
 
     private FieldList[] _fieldLists = new FieldList[4];
@@ -35,6 +39,8 @@ public sealed partial class PhysicsWorld
         Array.Fill(_layerMax, new Vector3(float.NegativeInfinity));
         _fieldListCount = 0;
         _fieldSlotCount = 0;
+        _runSlotCount = 0;
+        _runStartCount = 0;
     }
 
     private void AddLayerBounds(in ShapeData d)
@@ -70,26 +76,7 @@ public sealed partial class PhysicsWorld
         var count = list.Count;
         if (_overlapsNextCount + count >= _overlapsNext.Length)
             Array.Resize(ref _overlapsNext, Math.Max(_overlapsNext.Length * 2, _overlapsNextCount + count + 1));
-        var found = _overlapsNext;
-        var n = _overlapsNextCount;
-        var body = a.Body;
-        var slots = _fieldSlots;
-        var bodies = _fieldBodies;
-        var end = list.Start + count;
-        if (body < 0)
-        {
-            Array.Copy(slots, list.Start, found, n, count);
-            n += count;
-        }
-        else
-        {
-            for (var k = list.Start; k < end; k++)
-            {
-                found[n] = slots[k];
-                n += SpatialGrid.Bit(bodies[k] != body);
-            }
-        }
-        _overlapsNextCount = n;
+        TakeRun(_fieldSlots, _fieldBodies, list.Start, list.Start + count, a.Body);
         FindAgainstWideSolids(trigger);
         return true;
     }

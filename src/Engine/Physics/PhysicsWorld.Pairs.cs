@@ -15,6 +15,8 @@ public sealed partial class PhysicsWorld
     private readonly List<int> _solidSlots = new();
     private readonly List<int> _dynamicSolidSlots = new();
     private readonly List<int> _wideSolidSlots = new();
+    // Gridded solids filed under more than one cell.
+    private readonly List<int> _spreadSolidSlots = new();
 
     // How far a gridded shape filed under its centre's cell may reach beyond that centre.
     private float _reach;
@@ -28,6 +30,7 @@ public sealed partial class PhysicsWorld
         _solidSlots.Clear();
         _dynamicSolidSlots.Clear();
         _wideSolidSlots.Clear();
+        _spreadSolidSlots.Clear();
         ClearLayerBounds();
         var inverseCell = 1f / _cellSize;
         var cellHalf = _cellSize * 0.5f;
@@ -75,7 +78,11 @@ public sealed partial class PhysicsWorld
                 _grid.Add(slot, d, cx, cz, cx, cz);
                 reach = MathF.Max(reach, MathF.Max(halfX, halfZ));
             }
-            else _grid.Add(slot, d, d.Cx0, d.Cz0, d.Cx1, d.Cz1);
+            else
+            {
+                _grid.Add(slot, d, d.Cx0, d.Cz0, d.Cx1, d.Cz1);
+                if (d.Cx1 > d.Cx0 || d.Cz1 > d.Cz0) _spreadSolidSlots.Add(slot);
+            }
             if (d.Dynamic) _dynamicSolidSlots.Add(slot);
         }
         _reach = reach;
@@ -102,7 +109,7 @@ public sealed partial class PhysicsWorld
     private void FindOverlaps(int trigger)
     {
         ref var a = ref _data[trigger];
-        if (Broadphase == PhysicsBroadphase.Grid && TryFindFieldWide(trigger)) return;
+        if (Broadphase == PhysicsBroadphase.Grid && (TryFindFieldWide(trigger) || TryFindByCellRuns(trigger))) return;
         // A wide trigger scans the dense grid row by row; only hashed buckets would make it visit every cell.
         if (Broadphase == PhysicsBroadphase.AllPairs || (a.Wide && !(a.Finite && _grid.IsDense)))
         {

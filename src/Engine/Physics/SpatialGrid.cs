@@ -139,6 +139,18 @@ internal sealed class SpatialGrid
     /// <summary>Whether the last <see cref="Build"/> kept the cells a dense array (a scan costs rows, not cells).</summary>
     public bool IsDense => _dense;
 
+    /// <summary>Entries filed (a spread shape once per cell it covers).</summary>
+    public int Count => _count;
+
+    // The dense cells: columns X0..X1 by rows Z0..Z1; cell (x, z) is bucket (z - Z0) * Width + x - X0,
+    // and its entries are Entries[Starts[bucket]] up to Entries[Starts[bucket + 1]].
+    public int X0 => _x0;
+    public int Z0 => _z0;
+    public int X1 => _x1;
+    public int Z1 => _z1;
+    public int Width => _width;
+    public int[] Starts => _start;
+
     /// <summary>The filed shapes, by cell; <see cref="Gather"/> writes indexes into it.</summary>
     public Entry[] Entries => _sorted;
 
