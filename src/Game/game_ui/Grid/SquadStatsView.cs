@@ -23,6 +23,8 @@ public class SquadStatsView : Component
     private float _rankSpacing;
     private Transform? _panelTr;
     private float _panelHeight;
+    private SquadBadgeLayout? _layout;
+    private SquadBadgeShape? _shape;
 
     /// <summary>The damage label (authored).</summary>
     public TextWithIcon? DamageText
@@ -84,6 +86,19 @@ public class SquadStatsView : Component
         set => _panelHeight = value;
     }
 
+    /// <summary>
+    /// How the badge fits over its squad (authored; optional): with it, the panel, the two pairs
+    /// and the rank marks are laid out for the squad's width at <see cref="Init"/>.
+    /// </summary>
+    public SquadBadgeLayout? Layout
+    {
+        get => _layout;
+        set => _layout = value;
+    }
+
+    /// <summary>The shape the badge took at <see cref="Init"/>; none without a <see cref="Layout"/>.</summary>
+    public SquadBadgeShape? Shape => _shape;
+
     public Squad? Squad => _squad;
 
     public void Init(Squad squad, float cellSize)
@@ -97,6 +112,7 @@ public class SquadStatsView : Component
         _damageText?.SetFloat(squad.GetAllParam(UnitParamType.Damage, 0));
         // The shield shows the squad's health.
         _armorText?.SetFloat(squad.GetAllParam(UnitParamType.Health, 0));
+        if (_layout != null) Fit(_layout, _layout.Fit(squad.Size.X, cellSize, Width(_damageText), Width(_armorText)));
 
         BuildRanks(squad.Config.Rank);
     }
@@ -110,11 +126,41 @@ public class SquadStatsView : Component
         Tweens.To(World, () => group.Alpha, a => group.Alpha = a, 0f, HideSeconds).SetTarget(group);
     }
 
+    private void Fit(SquadBadgeLayout layout, SquadBadgeShape shape)
+    {
+        _shape = shape;
+        var panel = _panelTr;
+        if (panel != null)
+        {
+            var rect = panel.GameObject.GetComponent<RectTransform>();
+            if (rect != null) rect.SizeDelta = shape.PanelSize;
+            panel.LocalPosition += Vector3.Transform(new Vector3(0f, shape.Lift / layout.UnitsPerWorldUnit, 0f), panel.LocalRotation);
+        }
+        Place(_damageText, shape.DamageAt, shape);
+        Place(_armorText, shape.ArmorAt, shape);
+        if (_ranksParent != null)
+        {
+            _ranksParent.AnchoredPosition = new Vector2(0f, shape.RanksY);
+            _ranksParent.SizeDelta = new Vector2(shape.PanelSize.X, _ranksParent.SizeDelta.Y);
+        }
+    }
+
+    private static float Width(TextWithIcon? pair) => pair != null ? pair.RectTransform.Width : 0f;
+
+    private static void Place(TextWithIcon? pair, Vector2 at, SquadBadgeShape shape)
+    {
+        if (pair == null) return;
+        var rect = pair.RectTransform;
+        rect.AnchoredPosition = at;
+        rect.SizeDelta = new Vector2(rect.SizeDelta.X, shape.Stacked ? shape.PanelSize.Y * 0.5f : shape.PanelSize.Y);
+    }
+
     private void BuildRanks(int rank)
     {
         var parent = _ranksParent;
         if (parent == null) return;
-        RankMarks.Build(World, parent.Transform, _rankIconTemplate, rank, _rankSpacing);
+        var spacing = _layout != null && _shape is { } shape ? _layout.RankSpacing(shape, rank, _rankSpacing) : _rankSpacing;
+        RankMarks.Build(World, parent.Transform, _rankIconTemplate, rank, spacing);
         parent.GameObject.SetActive(rank > 0);
     }
 }

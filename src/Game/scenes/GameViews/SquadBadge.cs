@@ -27,10 +27,20 @@ public static class SquadBadge
     private static readonly Color PanelColor = new(0.13f, 0.15f, 0.22f, 0.85f);
     private static readonly Color StarColor = Color.FromBytes(0xFF, 0xD2, 0x4A);
 
+    /// <summary>How a badge fits over its squad, for this panel and these stars.</summary>
+    public static SquadBadgeLayout Layout { get; } = new()
+    {
+        UnitsPerWorldUnit = UnitsPerWorldUnit,
+        RowPanelSize = PanelSize,
+        RankMarkWidth = StarSize,
+    };
+
+    private const float StarSize = 24f;
+
     public static Template<RectTransform> RankStar { get; } = new("RankStar", root =>
     {
         var rect = root.AddComponent<RectTransform>();
-        rect.SizeDelta = new Vector2(24f, 24f);
+        rect.SizeDelta = new Vector2(StarSize, StarSize);
         var image = root.AddComponent<Image>();
         image.SpriteName = "star";
         image.Color = StarColor;
@@ -70,6 +80,7 @@ public static class SquadBadge
         view.RankSpacing = RankSpacing;
         view.PanelTr = canvas.Transform;
         view.PanelHeight = PanelHeight;
+        view.Layout = Layout;
         return view;
     }
 
