@@ -11,6 +11,8 @@ namespace Brackwold.Engine;
 public sealed class AnimationClip : IAnimationClip
 {
     private readonly List<Track> _tracks = new();
+    private int[] _animated = [];
+    private int _animatedFor;
 
     public int TrackCount => _tracks.Count;
 
@@ -19,11 +21,15 @@ public sealed class AnimationClip : IAnimationClip
 
     /// <summary>Local rotation from Euler angles in degrees.</summary>
     public AnimationClip LocalEulerAngles(string path, Vector3Curve curve)
-        => Add(new Track(path, TrackKind.Rotation)
+    {
+        var track = new Track(path, TrackKind.Rotation)
         {
             Vector = curve,
             Rotation = curve is { IsConstant: true } ? Rotations.Euler(curve.Evaluate(0f)) : Quaternion.Identity,
-        });
+        };
+        if (curve != null) track.ShareAxes(curve);
+        return Add(track);
+    }
 
     public AnimationClip LocalScale(string path, Vector3Curve curve)
         => Add(new Track(path, TrackKind.Scale) { Vector = curve });
@@ -48,50 +54,73 @@ public sealed class AnimationClip : IAnimationClip
         // Children are looked up once per animator and clip, not once per track and frame.
         var bindings = animator.BindingsFor(this);
         var tracks = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_tracks);
-        for (var i = 0; i < tracks.Length; i++)
+        if (animator.ConstantTracksHeld)
         {
-            var track = tracks[i];
-            ref var binding = ref bindings[i];
-            var target = binding.Target;
-            if (target == null || target.GameObject.IsDestroyed) continue;
-            // A value the transform already holds is not written again: a write would mark the
-            // whole subtree's world placement for recomputing.
-            switch (track.Kind)
+            var animated = AnimatedTracks();
+            for (var k = 0; k < animated.Length; k++)
             {
-                case TrackKind.Position:
-                {
-                    var value = track.IsConstant ? track.Constant : track.Vector!.Evaluate(normalizedTime);
-                    if (target.LocalPosition != value) target.LocalPosition = value;
-                    break;
-                }
-                case TrackKind.Rotation:
-                    PoseRotation(track, ref binding, normalizedTime);
-                    break;
-                case TrackKind.Scale:
-                {
-                    var value = track.IsConstant ? track.Constant : track.Vector!.Evaluate(normalizedTime);
-                    if (target.LocalScale != value) target.LocalScale = value;
-                    break;
-                }
-                case TrackKind.Float:
-                    track.FloatSetter!(target.GameObject, track.Scalar!.Evaluate(normalizedTime));
-                    break;
-                case TrackKind.Color:
-                    track.ColorSetter!(target.GameObject, track.Colors!.Evaluate(normalizedTime));
-                    break;
-                case TrackKind.Active:
-                {
-                    var active = track.Scalar!.Evaluate(normalizedTime) > 0.5f;
-                    if (target.GameObject.ActiveSelf != active) target.GameObject.SetActive(active);
-                    break;
-                }
+                var i = animated[k];
+                Pose(tracks[i], ref bindings[i], normalizedTime);
+            }
+            return;
+        }
+        for (var i = 0; i < tracks.Length; i++) Pose(tracks[i], ref bindings[i], normalizedTime);
+    }
+
+    /// <summary>The indexes of the tracks whose value changes over the clip, worked out again when tracks were added since.</summary>
+    private int[] AnimatedTracks()
+    {
+        if (_animatedFor == _tracks.Count) return _animated;
+        var animated = new List<int>();
+        for (var i = 0; i < _tracks.Count; i++)
+            if (!_tracks[i].IsConstantPose) animated.Add(i);
+        _animated = animated.ToArray();
+        _animatedFor = _tracks.Count;
+        return _animated;
+    }
+
+    private static void Pose(Track track, ref ClipBinding binding, float normalizedTime)
+    {
+        var target = binding.Target;
+        if (target == null || target.GameObject.IsDestroyed) return;
+        // A value the transform already holds is not written again: a write would mark the
+        // whole subtree's world placement for recomputing.
+        switch (track.Kind)
+        {
+            case TrackKind.Position:
+            {
+                var value = track.IsConstant ? track.Constant : track.Vector!.Evaluate(normalizedTime);
+                if (target.LocalPosition != value) target.LocalPosition = value;
+                break;
+            }
+            case TrackKind.Rotation:
+                PoseRotation(track, ref binding, normalizedTime);
+                break;
+            case TrackKind.Scale:
+            {
+                var value = track.IsConstant ? track.Constant : track.Vector!.Evaluate(normalizedTime);
+                if (target.LocalScale != value) target.LocalScale = value;
+                break;
+            }
+            case TrackKind.Float:
+                track.FloatSetter!(target.GameObject, track.Scalar!.Evaluate(normalizedTime));
+                break;
+            case TrackKind.Color:
+                track.ColorSetter!(target.GameObject, track.Colors!.Evaluate(normalizedTime));
+                break;
+            case TrackKind.Active:
+            {
+                var active = track.Scalar!.Evaluate(normalizedTime) > 0.5f;
+                if (target.GameObject.ActiveSelf != active) target.GameObject.SetActive(active);
+                break;
             }
         }
     }
 
     /// <summary>
-    /// Euler angles become a rotation (six sines and cosines) only when they changed since this
-    /// animator last posed the track, or when something else turned the child meanwhile.
+    /// Euler angles become a rotation only when they changed since this animator last posed the
+    /// track, or when something else turned the child meanwhile; and then the turn about an axis
+    /// whose angle every key shares is taken ready-made (two sines and cosines saved each).
     /// </summary>
     private static void PoseRotation(Track track, ref ClipBinding binding, float normalizedTime)
     {
@@ -106,7 +135,14 @@ public sealed class AnimationClip : IAnimationClip
         {
             var euler = track.Vector!.Evaluate(normalizedTime);
             if (binding.Posed && euler == binding.Euler && target.LocalRotation == binding.Rotation) return;
-            rotation = Rotations.Euler(euler);
+            // Interpolating between equal angles can land a hair off them: the ready turn is
+            // taken only for the very angle it was made from.
+            var shared = track.SharedEuler;
+            var yaw = euler.Y == shared.Y ? track.SharedYaw : Rotations.Yaw(euler.Y);
+            var pitch = euler.X == shared.X ? track.SharedPitch : Rotations.Pitch(euler.X);
+            var roll = euler.Z == shared.Z ? track.SharedRoll : Rotations.Roll(euler.Z);
+            // The same products in the same order as Rotations.Euler, so the same rotation to the bit.
+            rotation = yaw * pitch * roll;
             binding.Euler = euler;
         }
         target.LocalRotation = rotation;
@@ -157,8 +193,40 @@ public sealed class AnimationClip : IAnimationClip
         public readonly Vector3 Constant;
         /// <summary>The rotation of a constant rotation track, worked out once.</summary>
         public Quaternion Rotation;
+
+        /// <summary>
+        /// Per axis, the angle every key of a turning track shares (NaN where the keys differ) and
+        /// its turn, worked out once.
+        /// </summary>
+        public Vector3 SharedEuler = new(float.NaN);
+        public Quaternion SharedYaw, SharedPitch, SharedRoll;
+
+        public void ShareAxes(Vector3Curve curve)
+        {
+            var first = curve.Key(0);
+            bool sameX = true, sameY = true, sameZ = true;
+            for (var i = 1; i < curve.KeyCount; i++)
+            {
+                var v = curve.Key(i);
+                sameX &= v.X == first.X;
+                sameY &= v.Y == first.Y;
+                sameZ &= v.Z == first.Z;
+            }
+            SharedEuler = new Vector3(sameX ? first.X : float.NaN, sameY ? first.Y : float.NaN, sameZ ? first.Z : float.NaN);
+            SharedYaw = Rotations.Yaw(first.Y);
+            SharedPitch = Rotations.Pitch(first.X);
+            SharedRoll = Rotations.Roll(first.Z);
+        }
         public Curve? Scalar;
         public ColorCurve? Colors;
+
+        /// <summary>Whether the track sets the same place, turn, scale or activity all through the clip.</summary>
+        public bool IsConstantPose => Kind switch
+        {
+            TrackKind.Position or TrackKind.Rotation or TrackKind.Scale => IsConstant,
+            TrackKind.Active => Scalar!.IsConstant,
+            _ => false,
+        };
         public Action<GameObject, float>? FloatSetter;
         public Action<GameObject, Color>? ColorSetter;
     }

@@ -78,6 +78,16 @@ public sealed class Animator : Component, ISteppedComponent
     /// </summary>
     public bool HoldsFinishedPose { get; set; }
 
+    /// <summary>
+    /// The tracks of a state that hold one value all through its clip are written when the state
+    /// is entered (or the animator rebound) and then left alone; only the others are posed every
+    /// frame. Only for animators whose children nothing else moves.
+    /// </summary>
+    public bool HoldsConstantTracks { get; set; }
+
+    /// <summary>While a clip is applied: whether its constant tracks are in place already, written earlier in this state.</summary>
+    internal bool ConstantTracksHeld { get; private set; }
+
     /// <summary>Whether the pose is written while no camera sees the animator (<see cref="CullingCentre"/>, <see cref="CullingRadius"/>).</summary>
     public AnimatorCullingMode CullingMode { get; set; } = AnimatorCullingMode.AlwaysAnimate;
 
@@ -188,19 +198,23 @@ public sealed class Animator : Component, ISteppedComponent
             playback.NormalizedTime = Snap(to);
             playback.AtStart = false;
             var version = playback.Version;
-            if (state.Events.Count > 0)
+            if (state.EventList.Count > 0)
             {
                 FireEvents(playback, from, playback.NormalizedTime, fromStart);
                 if (_controller != controller || IsDestroyed) return;
             }
-            if (playback.Version == version) TryTransition(controller.Layers[i], playback);
+            if (playback.Version == version) TryTransition(controller.LayerList[i], playback);
             if (!pose) continue;
             var current = playback.State!;
             var poseTime = PoseTime(current, playback.NormalizedTime);
             var atEnd = HoldsFinishedPose && !current.Loop && poseTime >= 1f;
             if (atEnd && playback.HeldVersion == playback.Version) continue;
+            ConstantTracksHeld = HoldsConstantTracks && playback.PosedVersion == playback.Version && playback.PosedRound == _bindingRound;
             current.Clip?.Apply(this, poseTime);
+            ConstantTracksHeld = false;
             if (_controller != controller || IsDestroyed) return;
+            playback.PosedVersion = playback.Version;
+            playback.PosedRound = _bindingRound;
             if (atEnd) playback.HeldVersion = playback.Version;
         }
     }
@@ -272,7 +286,7 @@ public sealed class Animator : Component, ISteppedComponent
     }
 
     private bool IsSeen()
-        => _system == null || _system.Sees(Transform.Position + CullingCentre, CullingRadius, GameObject.Layer);
+        => _system is not { HasViews: true } system || system.Sees(Transform.Position + CullingCentre, CullingRadius, GameObject.Layer);
 
     private void ResetPlayback()
     {
@@ -291,19 +305,22 @@ public sealed class Animator : Component, ISteppedComponent
 
     private void TryTransition(AnimatorLayer layer, LayerPlayback playback)
     {
-        var any = layer.AnyStateTransitions;
+        var flags = _flags;
+        var any = layer.AnyStateTransitionList;
         for (var k = 0; k < any.Count; k++)
         {
             var t = any[k];
+            if (t.TriggerIndex >= 0 && !flags[t.TriggerIndex]) continue;
             if (t.Destination == playback.State && !t.CanTransitionToSelf) continue;
             if (!Holds(t, playback)) continue;
             Take(t, playback);
             return;
         }
-        var own = playback.State!.Transitions;
+        var own = playback.State!.TransitionList;
         for (var k = 0; k < own.Count; k++)
         {
             var t = own[k];
+            if (t.TriggerIndex >= 0 && !flags[t.TriggerIndex]) continue;
             if (!Holds(t, playback)) continue;
             Take(t, playback);
             return;
@@ -314,7 +331,7 @@ public sealed class Animator : Component, ISteppedComponent
     {
         if (t.ExitTime is { } exit && playback.NormalizedTime < exit) return false;
         var indexes = t.ConditionIndexes;
-        var conditions = t.Conditions;
+        var conditions = t.SealedConditions;
         for (var i = 0; i < indexes.Length; i++)
         {
             var c = conditions[i];
@@ -413,6 +430,10 @@ public sealed class Animator : Component, ISteppedComponent
 
         /// <summary>The <see cref="Version"/> whose finished pose has been applied and is held; -1 when none.</summary>
         public int HeldVersion = -1;
+
+        /// <summary>The <see cref="Version"/> and binding round last posed; -1 when none.</summary>
+        public int PosedVersion = -1;
+        public int PosedRound = -1;
 
         public void Enter(AnimatorState state, float normalizedTime)
         {

@@ -16,6 +16,8 @@ public sealed class AnimatorController
     public string Name { get; }
     public IReadOnlyList<AnimatorParameter> Parameters => _parameters;
     public IReadOnlyList<AnimatorLayer> Layers => _layers;
+
+    internal List<AnimatorLayer> LayerList => _layers;
     public bool IsSealed { get; private set; }
 
     /// <summary>The first layer, made on first use.</summary>
@@ -78,8 +80,10 @@ public sealed class AnimatorController
             if (!fits)
                 throw new InvalidOperationException($"transition {t} of controller \"{Name}\" cannot test {p} with {c.Mode}");
             indexes[i] = p.Index;
+            if (t.TriggerIndex < 0 && p.Type == AnimatorParameterType.Trigger) t.TriggerIndex = p.Index;
         }
         t.ConditionIndexes = indexes;
+        t.SealedConditions = [.. t.Conditions];
     }
 
     private AnimatorParameter AddParameter(string name, AnimatorParameterType type, float f, int n, bool b)

@@ -25,6 +25,9 @@ public sealed class AnimatorLayer
     /// <summary>Transitions tested before the current state's own, whatever that state is.</summary>
     public IReadOnlyList<AnimatorTransition> AnyStateTransitions => _anyStateTransitions;
 
+    // The lists themselves, for the animators' every-frame loops: no interface calls there.
+    internal List<AnimatorTransition> AnyStateTransitionList => _anyStateTransitions;
+
     /// <summary>The state the layer starts in and returns to on a rebind.</summary>
     public AnimatorState DefaultState
     {

@@ -37,6 +37,10 @@ public sealed class AnimatorState
 
     public IReadOnlyList<AnimationEvent> Events => _events;
 
+    // The lists themselves, for the animators' every-frame loops: no interface calls there.
+    internal List<AnimatorTransition> TransitionList => _transitions;
+    internal List<AnimationEvent> EventList => _events;
+
     /// <summary>Calls <paramref name="callback"/> when the state's time reaches <paramref name="normalizedTime"/> (0 to 1).</summary>
     public AnimatorState AddEvent(float normalizedTime, Action<Animator> callback)
     {

@@ -28,6 +28,9 @@ public sealed class AnimatorSystem : IWorldSystem
 
     internal void Remove(Animator animator) => _animators.Remove(animator);
 
+    /// <summary>Whether an enabled camera was found at the start of this frame's pass.</summary>
+    internal bool HasViews => _viewCount > 0;
+
     /// <summary>
     /// Whether a sphere on <paramref name="layer"/> touches the view of a camera that draws that
     /// layer; always true while no camera is enabled (a world nobody watches poses everything).

@@ -30,6 +30,12 @@ public sealed class AnimatorTransition
     /// <summary>Resolved parameter indexes of the conditions, filled when the controller is sealed.</summary>
     internal int[] ConditionIndexes = [];
 
+    /// <summary>The conditions as they stood when the controller was sealed.</summary>
+    internal AnimatorCondition[] SealedConditions = [];
+
+    /// <summary>A trigger the transition needs set, so that it is passed over at a glance while that trigger is not; -1 when none.</summary>
+    internal int TriggerIndex = -1;
+
     public AnimatorTransition When(string parameter, AnimatorConditionMode mode, float threshold = 0f)
     {
         ArgumentException.ThrowIfNullOrEmpty(parameter);

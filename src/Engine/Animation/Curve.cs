@@ -21,7 +21,11 @@ public sealed class Curve
         }
         _times = CurveMath.CheckTimes(times, nameof(keys));
         Interpolation = interpolation;
+        IsConstant = Array.TrueForAll(_values, v => v == _values[0]);
     }
+
+    /// <summary>Whether every key holds the same value, so that the curve is that value everywhere.</summary>
+    public bool IsConstant { get; }
 
     public Curve(params (float time, float value)[] keys) : this(CurveInterpolation.Linear, keys) { }
 

@@ -30,6 +30,11 @@ public sealed class Vector3Curve
 
     public CurveInterpolation Interpolation { get; }
 
+    public int KeyCount => _values.Length;
+
+    /// <summary>The value of key <paramref name="index"/>.</summary>
+    public Vector3 Key(int index) => _values[index];
+
     public static Vector3Curve Constant(Vector3 value) => new((0f, value));
 
     public static Vector3Curve Linear(Vector3 from, Vector3 to) => new((0f, from), (1f, to));

@@ -15,10 +15,16 @@ public static class Rotations
     public static readonly Vector3 Up = Vector3.UnitY;
     public static readonly Vector3 Right = Vector3.UnitX;
 
-    public static Quaternion Euler(float x, float y, float z)
-        => Quaternion.CreateFromAxisAngle(Vector3.UnitY, y * DegToRad)
-           * Quaternion.CreateFromAxisAngle(Vector3.UnitX, x * DegToRad)
-           * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, z * DegToRad);
+    public static Quaternion Euler(float x, float y, float z) => Yaw(y) * Pitch(x) * Roll(z);
+
+    /// <summary>The turn about y of Euler angles (degrees); Euler(x, y, z) is Yaw(y) * Pitch(x) * Roll(z), in that order.</summary>
+    public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * DegToRad);
+
+    /// <summary>The turn about x of Euler angles (degrees).</summary>
+    public static Quaternion Pitch(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitX, degrees * DegToRad);
+
+    /// <summary>The turn about z of Euler angles (degrees).</summary>
+    public static Quaternion Roll(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * DegToRad);
 
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 

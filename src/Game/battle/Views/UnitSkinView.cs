@@ -58,10 +58,12 @@ public class UnitSkinView : Component, ISkinView
     protected override void Awake()
     {
         _animation ??= GetComponent<Animator>();
-        // A dead unit's skin holds its last death frame: nothing else moves the skin's parts.
+        // A dead unit's skin holds its last death frame, and each state's parts that stay put are
+        // placed once: nothing else moves the skin's parts.
         if (_animation != null)
         {
             _animation.HoldsFinishedPose = true;
+            _animation.HoldsConstantTracks = true;
             // Nothing of the fight reads a skin's pose (its anchors hang on the root, which no clip
             // moves), so a skin nobody can see keeps its state's time without writing its parts.
             _animation.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
