@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brackwold.Engine;
 
 namespace Brackwold.Desktop.Rendering;
@@ -67,70 +68,78 @@ internal sealed class SceneCollector
         _roots.Clear();
     }
 
+    // Kept small: it runs for every object, while most objects draw one thing or nothing.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Walk(Transform transform, DrawBlock block)
     {
         var obj = transform.GameObject;
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         var count = obj.ComponentCount;
-        var draws = false;
-        for (var i = 0; i < count; i++)
+        if (count > 0)
         {
-            switch (obj.GetComponentAt(i))
-            {
-                case UIRoot:
-                    return;
-                case DrawOrderGroup { Enabled: true, IsDestroyed: false } group:
-                    block = Take(group.SortingOrder);
-                    Groups.Add(block);
-                    break;
-                case MeshRenderer or WorldSprite or ParticleEffect:
-                    draws = true;
-                    break;
-            }
-        }
-
-        if (draws && (_cullingMask & (1 << obj.Layer)) != 0)
-        {
+            var draws = false;
             for (var i = 0; i < count; i++)
             {
                 switch (obj.GetComponentAt(i))
                 {
-                    case MeshRenderer { Enabled: true, IsDestroyed: false } mesh:
-                        AddMesh(block, mesh, transform);
+                    case UIRoot:
+                        return;
+                    case DrawOrderGroup { Enabled: true, IsDestroyed: false } group:
+                        block = Take(group.SortingOrder);
+                        Groups.Add(block);
                         break;
-                    case WorldSprite { Enabled: true, IsDestroyed: false } sprite when sprite.Color.A > 0f:
-                        block.Sprites.Add(new SpriteItem
-                        {
-                            Sprite = sprite,
-                            SortingOrder = sprite.SortingOrder,
-                            Depth = DepthOf(transform.Position),
-                            Sequence = _sequence++,
-                        });
-                        break;
-                    case ParticleEffect { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } effect:
-                        block.Particles.Add(effect);
+                    case MeshRenderer or WorldSprite or ParticleEffect:
+                        draws = true;
                         break;
                 }
             }
+            if (draws && (_cullingMask & (1 << obj.Layer)) != 0) AddDrawn(obj, transform, block);
         }
 
-        for (var i = 0; i < transform.ChildCount; i++) Walk(transform.GetChild(i), block);
+        var children = transform.ChildCount;
+        for (var i = 0; i < children; i++) Walk(transform.GetChild(i), block);
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private void AddDrawn(GameObject obj, Transform transform, DrawBlock block)
+    {
+        var count = obj.ComponentCount;
+        for (var i = 0; i < count; i++)
+        {
+            switch (obj.GetComponentAt(i))
+            {
+                case MeshRenderer { Enabled: true, IsDestroyed: false } mesh:
+                    AddMesh(block, mesh, transform);
+                    break;
+                case WorldSprite { Enabled: true, IsDestroyed: false } sprite when sprite.Color.A > 0f:
+                    block.Sprites.Add(new SpriteItem
+                    {
+                        Sprite = sprite,
+                        SortingOrder = sprite.SortingOrder,
+                        Depth = DepthOf(transform.Position),
+                        Sequence = _sequence++,
+                    });
+                    break;
+                case ParticleEffect { Enabled: true, IsDestroyed: false, ParticleCount: > 0 } effect:
+                    block.Particles.Add(effect);
+                    break;
+            }
+        }
+    }
+
+    // Written in place: an item is a world matrix and more, copied once instead of twice.
     private void AddMesh(DrawBlock block, MeshRenderer mesh, Transform transform)
     {
         var color = mesh.Color;
         if (color.A <= 0f) return;
-        var item = new MeshItem
-        {
-            Renderer = mesh,
-            LocalToWorld = transform.LocalToWorld,
-            Color = color,
-        };
+        var list = color.A >= 0.999f ? block.Opaque : block.Transparent;
+        var at = list.Count;
+        CollectionsMarshal.SetCount(list, at + 1);
+        ref var item = ref CollectionsMarshal.AsSpan(list)[at];
+        item.Renderer = mesh;
+        item.LocalToWorld = transform.LocalToWorld;
+        item.Color = color;
         item.Depth = DepthOf(item.LocalToWorld.Translation);
-        if (color.A >= 0.999f) block.Opaque.Add(item);
-        else block.Transparent.Add(item);
     }
 
     private float DepthOf(Vector3 position) => Vector3.Dot(position - _cameraPosition, _cameraForward);
