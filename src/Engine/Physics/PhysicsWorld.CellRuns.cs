@@ -55,31 +55,45 @@ public sealed partial class PhysicsWorld
             fz0 = Math.Max(qz0, (int)MathF.Ceiling((center.Z - h + margin) * inverseCell));
             fz1 = Math.Min(qz1, (int)MathF.Floor((center.Z + h - margin) * inverseCell) - 1);
         }
+        // A solid filed under a cell farther than this from the centre on the ground plane cannot
+        // overlap the trigger (its footprint reaches at most a diagonal of the reach from its centre).
+        var outer = a.Radius + 1.5f * _reach + margin;
+        outer *= outer;
         // Runs of consecutive rows that are inside from edge to edge follow each other: taken as one.
         int takeFrom = 0, takeTo = 0;
         for (var cz = qz0; cz <= qz1 && qx0 <= qx1; cz++)
         {
+            var zLow = cz * cell - margin;
+            var zHigh = (cz + 1) * cell + margin;
+            var near = center.Z < zLow ? zLow - center.Z : center.Z > zHigh ? center.Z - zHigh : 0f;
+            var reach = outer - near * near;
+            if (!(reach > 0f)) continue;
+            var wo = MathF.Sqrt(reach);
+            var ox0 = Math.Max(qx0, (int)MathF.Floor((center.X - wo) * inverseCell));
+            var ox1 = Math.Min(qx1, (int)MathF.Floor((center.X + wo) * inverseCell));
+            if (ox0 > ox1) continue;
             // The row's farthest edge from the centre decides how much of it lies inside.
-            var dz = MathF.Max(MathF.Abs(cz * cell - margin - center.Z), MathF.Abs((cz + 1) * cell + margin - center.Z));
+            var dz = MathF.Max(MathF.Abs(zLow - center.Z), MathF.Abs(zHigh - center.Z));
             var rest = inside - dz * dz;
-            int ix0 = qx1 + 1, ix1 = qx1;
+            int ix0 = ox1 + 1, ix1 = ox1;
             if (cz >= fz0 && cz <= fz1)
             {
                 ix0 = qx0;
+                ix1 = qx1;
             }
             else if (rest > 0f)
             {
                 var w = MathF.Sqrt(rest);
-                ix0 = Math.Max(qx0, (int)MathF.Ceiling((center.X - w + margin) * inverseCell));
-                ix1 = Math.Min(qx1, (int)MathF.Floor((center.X + w - margin) * inverseCell) - 1);
+                ix0 = Math.Max(ox0, (int)MathF.Ceiling((center.X - w + margin) * inverseCell));
+                ix1 = Math.Min(ox1, (int)MathF.Floor((center.X + w - margin) * inverseCell) - 1);
                 if (ix0 > ix1)
                 {
-                    ix0 = qx1 + 1;
-                    ix1 = qx1;
+                    ix0 = ox1 + 1;
+                    ix1 = ox1;
                 }
             }
             var row = (cz - _grid.Z0) * width - _grid.X0;
-            if (ix0 > qx0) FindInCells(trigger, starts[row + qx0], starts[row + ix0]);
+            if (ix0 > ox0) FindInCells(trigger, starts[row + ox0], starts[row + ix0]);
             if (ix0 <= ix1)
             {
                 var from = runStarts[list.RunStart + row + ix0];
@@ -90,7 +104,7 @@ public sealed partial class PhysicsWorld
                 }
                 takeTo = runStarts[list.RunStart + row + ix1 + 1];
             }
-            if (ix1 < qx1) FindInCells(trigger, starts[row + ix1 + 1], starts[row + qx1 + 1]);
+            if (ix1 < ox1) FindInCells(trigger, starts[row + ix1 + 1], starts[row + ox1 + 1]);
         }
         TakeRun(_runSlots, _runBodies, takeFrom, takeTo, body);
 
