@@ -123,7 +123,8 @@ internal sealed class UIRenderer
             {
                 var outline = label.OutlineColor;
                 outline.A *= graphic.Alpha * groupAlpha;
-                // Eight copies round the glyphs make the outline; the fill goes on top.
+                // Four diagonal copies round the glyphs make the outline, the fill goes on top:
+                // eight looked the same at these widths and blended twice the pixels.
                 if (outline.A > 0f)
                     foreach (var (dx, dy) in OutlineOffsets)
                         foreach (var run in _runs) DrawRun(run, map, outline, dx * width, dy * width);
@@ -134,7 +135,7 @@ internal sealed class UIRenderer
 
     private static readonly (float dx, float dy)[] OutlineOffsets =
     [
-        (1f, 0f), (-1f, 0f), (0f, 1f), (0f, -1f), (0.7071f, 0.7071f), (-0.7071f, 0.7071f), (0.7071f, -0.7071f), (-0.7071f, -0.7071f),
+        (0.85f, 0.85f), (-0.85f, 0.85f), (0.85f, -0.85f), (-0.85f, -0.85f),
     ];
 
     /// <summary>The element's local plane on the screen; false when it lies behind the camera.</summary>
