@@ -138,11 +138,11 @@ public sealed class AnimationClip : IAnimationClip
             // Interpolating between equal angles can land a hair off them: the ready turn is
             // taken only for the very angle it was made from.
             var shared = track.SharedEuler;
-            var yaw = euler.Y == shared.Y ? track.SharedYaw : Rotations.Yaw(euler.Y);
             var pitch = euler.X == shared.X ? track.SharedPitch : Rotations.Pitch(euler.X);
-            var roll = euler.Z == shared.Z ? track.SharedRoll : Rotations.Roll(euler.Z);
-            // The same products in the same order as Rotations.Euler, so the same rotation to the bit.
-            rotation = yaw * pitch * roll;
+            // The same products in the same order as Rotations.Euler, so the same rotation; a turn
+            // by no angle at all is the identity, and multiplying by it changes nothing.
+            rotation = euler.Y == 0f ? pitch : (euler.Y == shared.Y ? track.SharedYaw : Rotations.Yaw(euler.Y)) * pitch;
+            if (euler.Z != 0f) rotation *= euler.Z == shared.Z ? track.SharedRoll : Rotations.Roll(euler.Z);
             binding.Euler = euler;
         }
         target.LocalRotation = rotation;
