@@ -97,12 +97,6 @@ public class AttackAction : BaseAction, IAttackable
         if (IsAliveTarget) RefreshActions(false);
     }
 
-    public override void Update(float deltaTime)
-    {
-        base.Update(deltaTime);
-        if (IsAliveTarget && TryGetDirection(out var direction)) _view!.LookAt(direction, LookSpeed);
-    }
-
     public override IEnumerator Logic()
     {
         _isBusy = true;
