@@ -79,8 +79,16 @@ public sealed partial class PhysicsWorld
     /// <summary>Reports what is in one list and not the other, marking the slots of the old list (no sorting needed).</summary>
     private void Diff(int trigger, ReadOnlySpan<int> before, ReadOnlySpan<int> now)
     {
-        // Most triggers see the same shapes in the same order as at the last step.
-        if (before.SequenceEqual(now)) return;
+        // Most triggers see the same shapes in the same order as at the last step, and a list that
+        // changed mostly changed in a few places: what both start and end with is left out (a slot is
+        // listed once, so it cannot be in the common part of one list and the rest of the other).
+        var prefix = before.CommonPrefixLength(now);
+        if (prefix == before.Length && prefix == now.Length) return;
+        before = before[prefix..];
+        now = now[prefix..];
+        var suffix = CommonSuffixLength(before, now);
+        before = before[..^suffix];
+        now = now[..^suffix];
         if (_mark > int.MaxValue - 4)
         {
             Array.Clear(_marks);
@@ -97,6 +105,17 @@ public sealed partial class PhysicsWorld
         }
         for (var i = 0; i < before.Length; i++)
             if (_marks[before[i]] != kept) AddReport(trigger, before[i], enter: false);
+    }
+
+    /// <summary>How many items the two lists end with alike, compared in blocks while the blocks agree.</summary>
+    private static int CommonSuffixLength(ReadOnlySpan<int> a, ReadOnlySpan<int> b)
+    {
+        const int Block = 32;
+        var most = Math.Min(a.Length, b.Length);
+        var n = 0;
+        while (n + Block <= most && a.Slice(a.Length - n - Block, Block).SequenceEqual(b.Slice(b.Length - n - Block, Block))) n += Block;
+        while (n < most && a[a.Length - n - 1] == b[b.Length - n - 1]) n++;
+        return n;
     }
 
     private void AddReport(int trigger, int other, bool enter)
