@@ -21,7 +21,7 @@ public sealed partial record DesktopOptions
         DesktopOption.Value<string>("--content", "DIR", "play with the content files of DIR", Folder,
             (o, v) => o with { ContentDirectory = v }),
         DesktopOption.OptionalValue<string>("--check-content", "DIR", "check the content files (of DIR or the shipped ones), print the report and exit: 0 when they are sound, 4 when not", Folder,
-            (o, v) => o with { CheckContent = true, ContentDirectory = v ?? o.ContentDirectory }),
+            (o, v) => o with { CheckContent = true, CheckContentFolder = v, ContentDirectory = o.ContentDirectory ?? v }),
         DesktopOption.Value<int>("--width", "W", $"window width in pixels (default {DefaultWidth}, at most {MaxWindowSide})", WindowSide,
             (o, v) => o with { Width = v }),
         DesktopOption.Value<int>("--height", "H", $"window height in pixels (default {DefaultHeight}, at most {MaxWindowSide})", WindowSide,

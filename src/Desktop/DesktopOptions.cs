@@ -32,6 +32,9 @@ public sealed partial record DesktopOptions
     /// <summary>The folder of content files to play with instead of the shipped one.</summary>
     public string? ContentDirectory { get; init; }
 
+    /// <summary>The folder given to --check-content, if any: held apart so that a different --content is refused, not silently preferred.</summary>
+    public string? CheckContentFolder { get; init; }
+
     /// <summary>Set by --check-content: validate the content (of <see cref="ContentDirectory"/> or the shipped one), report, exit.</summary>
     public bool CheckContent { get; init; }
 
@@ -95,6 +98,8 @@ public sealed partial record DesktopOptions
             return "--screenshot needs a window and cannot be used with --headless";
         if (!Autoplay && (AutoplayLevels is not null || ReportPath is not null || ChartPath is not null))
             return "--levels, --tries, --report and --chart go with --autoplay";
+        if (CheckContentFolder is not null && ContentDirectory != CheckContentFolder)
+            return "--check-content DIR and --content DIR name two different folders: name the folder to check once";
         if (Headless && Frames is null && !CheckContent && !Sandbox && !Autoplay)
             return "--headless needs --frames N, or it would never end (only --sandbox plays to its end without)";
         return null;

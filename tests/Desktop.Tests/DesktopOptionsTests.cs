@@ -17,7 +17,10 @@ public class DesktopOptionsTests
         { "help", ["--help"], new DesktopOptions { ShowHelp = true } },
         { "content folder", ["--content", "mods/hard"], new DesktopOptions { ContentDirectory = "mods/hard" } },
         { "check the shipped content", ["--check-content"], new DesktopOptions { CheckContent = true } },
-        { "check a folder", ["--check-content", "mods/hard"], new DesktopOptions { CheckContent = true, ContentDirectory = "mods/hard" } },
+        { "check a folder", ["--check-content", "mods/hard"], new DesktopOptions { CheckContent = true, CheckContentFolder = "mods/hard", ContentDirectory = "mods/hard" } },
+        { "check the played folder", ["--content", "mods/hard", "--check-content"], new DesktopOptions { CheckContent = true, ContentDirectory = "mods/hard" } },
+        { "the same folder named twice", ["--content", "mods/hard", "--check-content", "mods/hard"],
+            new DesktopOptions { CheckContent = true, CheckContentFolder = "mods/hard", ContentDirectory = "mods/hard" } },
         { "check, then another option", ["--check-content", "--seed", "3"], new DesktopOptions { CheckContent = true, Seed = 3 } },
         { "the shipped sandbox", ["--sandbox", "--frames", "9"], new DesktopOptions { Sandbox = true, Frames = 9 } },
         { "a sandbox file", ["--sandbox", "big.json"], new DesktopOptions { Sandbox = true, SandboxFile = "big.json" } },
@@ -73,6 +76,8 @@ public class DesktopOptionsTests
     [InlineData("report without file", "--report needs a value", "--autoplay", "--report")]
     [InlineData("chart not named as PNG", "must end in .png", "--autoplay", "--chart", "curve.svg")]
     [InlineData("a report without the bot", "go with --autoplay", "--report", "r.csv")]
+    [InlineData("two folders to check, checked first", "name two different folders", "--check-content", "a", "--content", "b")]
+    [InlineData("two folders to check, played first", "name two different folders", "--content", "b", "--check-content", "a")]
     [InlineData("flag given a value", "unknown option 'true'", "--headless", "true", "--frames", "2")]
     public void Refuses_with_a_one_line_reason(string because, string reason, params string[] args)
     {
