@@ -8,7 +8,8 @@ namespace Brackwold.Scenes.GameViews;
 /// <summary>
 /// The squad's badge: a small world-space panel with damage (sword) and health (shield) in bold
 /// outlined digits and a row of rank stars above it, tilted back towards the camera and floating
-/// just over the heads of the squad's last row.
+/// just over the heads of the squad's last row. Over a squad too narrow for the one-row panel,
+/// damage stands over health in a panel no wider than the squad (<see cref="Layout"/>).
 /// </summary>
 public static class SquadBadge
 {
