@@ -142,7 +142,11 @@ internal sealed unsafe class WorldRenderer : IDisposable
     {
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        // Opaque shapes replace what is under them: blending them would make software GL read and
+        // mix the colour behind every pixel of the ground and the units for nothing.
+        Rlgl.DisableColorBlend();
         _batch.Draw(block.OpaqueRanges.First, block.OpaqueRanges.End);
+        Rlgl.EnableColorBlend();
 
         // Flat things over the opaque ones: they test depth but write none, so they never hide
         // each other by depth, only by their order.
