@@ -266,17 +266,16 @@ public sealed class Transform
 
     private void RefreshMatrix()
     {
-        var local = LocalMatrix(_localPosition, _localRotation, _localScale);
         var parent = _parent;
         if (parent == null)
         {
-            _localToWorld = local;
+            _localToWorld = TrsMatrix.Local(_localPosition, _localRotation, _localScale);
             _lossyScale = _localScale;
         }
         else
         {
             if ((parent._stale & Stale.Matrix) != 0) parent.RefreshMatrix();
-            _localToWorld = local * parent._localToWorld;
+            _localToWorld = TrsMatrix.World(_localPosition, _localRotation, _localScale, parent._localToWorld);
             _lossyScale = parent._lossyScale * _localScale;
         }
         _stale &= ~Stale.Matrix;
@@ -292,22 +291,6 @@ public sealed class Transform
             _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
         }
         _stale &= ~Stale.Rotation;
-    }
-
-    /// <summary>
-    /// Scale, then rotation, then translation, written out instead of two matrix products. The
-    /// products add only exact zeros to each of these terms, which leaves them as they are but
-    /// turns a negative zero positive; adding 0 does the same here, so the world matrices stay
-    /// the same to the bit.
-    /// </summary>
-    private static Matrix4x4 LocalMatrix(Vector3 position, Quaternion rotation, Vector3 scale)
-    {
-        var r = Matrix4x4.CreateFromQuaternion(rotation);
-        return new Matrix4x4(
-            scale.X * r.M11 + 0f, scale.X * r.M12 + 0f, scale.X * r.M13 + 0f, 0f,
-            scale.Y * r.M21 + 0f, scale.Y * r.M22 + 0f, scale.Y * r.M23 + 0f, 0f,
-            scale.Z * r.M31 + 0f, scale.Z * r.M32 + 0f, scale.Z * r.M33 + 0f, 0f,
-            position.X + 0f, position.Y + 0f, position.Z + 0f, 1f);
     }
 
     /// <summary>Which derived values wait to be computed again.</summary>

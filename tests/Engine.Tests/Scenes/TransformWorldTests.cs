@@ -1,3 +1,5 @@
+using CsCheck;
+
 namespace Brackwold.Engine.Tests.Scenes;
 
 /// <summary>
@@ -63,6 +65,33 @@ public class TransformWorldTests
             Assert.Equal(ExpectedRotation(t), t.Rotation);
             Assert.Equal(Expected(t).Translation, t.Position);
         }
+    }
+
+    private static readonly Gen<float> Component = Gen.OneOf(
+        Gen.Float[-100f, 100f], Gen.Float[-1f, 1f], Gen.OneOf<float>(0f, -0f, 1f, -1f, 0.5f, 1e-30f, -3e25f));
+
+    private static readonly Gen<(Vector3 Position, Quaternion Rotation, Vector3 Scale)> Placement = Gen.Select(
+        Gen.Select(Component, Component, Component, (x, y, z) => new Vector3(x, y, z)),
+        Gen.Select(Component, Component, Component, Gen.Float[0.1f, 1f], (x, y, z, w) => new Quaternion(x, y, z, w)),
+        Gen.Select(Component, Component, Component, (x, y, z) => new Vector3(x, y, z)));
+
+    [Fact]
+    public void Any_chain_of_placements_gives_the_matrix_products_to_the_bit()
+    {
+        Gen.Select(Placement, Placement, Placement).Sample((top, middle, leaf) =>
+        {
+            var world = new World();
+            Transform? parent = null;
+            foreach (var (position, rotation, scale) in new[] { top, middle, leaf })
+            {
+                var t = world.CreateObject("t", parent).Transform;
+                t.LocalPosition = position;
+                t.LocalRotation = rotation;
+                t.LocalScale = scale;
+                parent = t;
+            }
+            for (var t = parent; t != null; t = t.Parent) SameBits(Expected(t), t.LocalToWorld);
+        }, iter: 3000);
     }
 
     public static TheoryData<string> Changes() => new() { "position", "rotation", "scale", "parent", "world position" };
