@@ -12,6 +12,9 @@ public sealed partial class PhysicsWorld
         public readonly bool Enter => (Order >> 62) != 0;
     }
 
+    // Lists at least this long are compared past their common start and end.
+    private const int LongList = 64;
+
     private static readonly Comparison<Report> ReportOrder = static (x, y) => x.Order.CompareTo(y.Order);
 
     // For each trigger slot, the slots of the solid shapes it overlapped at the last step
@@ -79,16 +82,23 @@ public sealed partial class PhysicsWorld
     /// <summary>Reports what is in one list and not the other, marking the slots of the old list (no sorting needed).</summary>
     private void Diff(int trigger, ReadOnlySpan<int> before, ReadOnlySpan<int> now)
     {
-        // Most triggers see the same shapes in the same order as at the last step, and a list that
-        // changed mostly changed in a few places: what both start and end with is left out (a slot is
-        // listed once, so it cannot be in the common part of one list and the rest of the other).
-        var prefix = before.CommonPrefixLength(now);
-        if (prefix == before.Length && prefix == now.Length) return;
-        before = before[prefix..];
-        now = now[prefix..];
-        var suffix = CommonSuffixLength(before, now);
-        before = before[..^suffix];
-        now = now[..^suffix];
+        // Most triggers see the same shapes in the same order as at the last step, and a long list
+        // that changed mostly changed in a few places: what both start and end with is left out (a
+        // slot is listed once, so it cannot be in the common part of one list and the rest of the other).
+        if (before.Length < LongList || now.Length < LongList)
+        {
+            if (before.SequenceEqual(now)) return;
+        }
+        else
+        {
+            var prefix = before.CommonPrefixLength(now);
+            if (prefix == before.Length && prefix == now.Length) return;
+            before = before[prefix..];
+            now = now[prefix..];
+            var suffix = CommonSuffixLength(before, now);
+            before = before[..^suffix];
+            now = now[..^suffix];
+        }
         if (_mark > int.MaxValue - 4)
         {
             Array.Clear(_marks);
