@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brackwold.Engine;
 
 /// <summary>
@@ -34,6 +36,9 @@ public sealed class World
     private readonly IWorldSystem?[] _systems = new IWorldSystem?[Enum.GetValues<FramePhase>().Length];
     private readonly Dictionary<Type, IWorldSystem> _systemsByType = new();
     private readonly Dictionary<Type, object> _services = new();
+    // The same systems and services by a number per type: the look-ups of every frame skip hashing the type.
+    private object?[] _systemSlots = [];
+    private object?[] _serviceSlots = [];
     private bool _listsHaveDestroyed;
     private bool _drawing;
 
@@ -124,13 +129,15 @@ public sealed class World
     /// </summary>
     public T GetSystem<T>(FramePhase phase, Func<World, T> create) where T : class, IWorldSystem
     {
-        if (_systemsByType.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var slot = TypeSlot<T>.Index;
+        if ((uint)slot < (uint)_systemSlots.Length && _systemSlots[slot] is { } cached) return Unsafe.As<T>(cached);
+        if (_systemsByType.TryGetValue(typeof(T), out var existing)) return Remember(ref _systemSlots, slot, (T)existing);
         if (_systems[(int)phase] is { } taken)
             throw new InvalidOperationException($"the {phase} phase already steps {taken.GetType().Name}: give {typeof(T).Name} a phase of its own");
         var system = create(this);
         _systemsByType[typeof(T)] = system;
         _systems[(int)phase] = system;
-        return system;
+        return Remember(ref _systemSlots, slot, system);
     }
 
     public T? FindSystem<T>() where T : class, IWorldSystem
@@ -139,10 +146,20 @@ public sealed class World
     /// <summary>A per-world service with nothing to step (a registry, a library, a router), made on first use.</summary>
     public T GetService<T>(Func<World, T> create) where T : class
     {
-        if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var slot = TypeSlot<T>.Index;
+        if ((uint)slot < (uint)_serviceSlots.Length && _serviceSlots[slot] is { } cached) return Unsafe.As<T>(cached);
+        if (_services.TryGetValue(typeof(T), out var existing)) return Remember(ref _serviceSlots, slot, (T)existing);
         var service = create(this);
         _services[typeof(T)] = service;
-        return service;
+        return Remember(ref _serviceSlots, slot, service);
+    }
+
+    /// <summary>Keeps <paramref name="value"/> at <paramref name="slot"/> of a table only its type's number ever fills.</summary>
+    private static T Remember<T>(ref object?[] slots, int slot, T value) where T : class
+    {
+        if (slot >= slots.Length) Array.Resize(ref slots, Math.Max(slot + 1, slots.Length * 2));
+        slots[slot] = value;
+        return value;
     }
 
     /// <summary>Runs one frame of <paramref name="unscaledDeltaSeconds"/>.</summary>
