@@ -5,6 +5,9 @@ public sealed partial class PhysicsWorld
     // A sphere or circle trigger at least this many cells in radius takes whole cells where it can.
     private const float CellRunRadius = 3f;
 
+    // Runs shorter than this are copied slot by slot.
+    private const int LongRun = 64;
+
     // For each field list: its solids filed under one cell, by cell of the dense grid, with a start per cell.
     private int[] _runSlots = new int[64];
     private int[] _runBodies = new int[64];
@@ -126,6 +129,17 @@ public sealed partial class PhysicsWorld
     {
         var n = _overlapsNextCount;
         var found = _overlapsNext;
+        if (body >= 0 && to - from < LongRun)
+        {
+            // Too short to pay for the search: each slot is taken unless it is the body's.
+            for (var k = from; k < to; k++)
+            {
+                found[n] = slots[k];
+                n += SpatialGrid.Bit(bodies[k] != body);
+            }
+            _overlapsNextCount = n;
+            return;
+        }
         while (from < to)
         {
             var own = body < 0 ? -1 : bodies.AsSpan(from, to - from).IndexOf(body);
