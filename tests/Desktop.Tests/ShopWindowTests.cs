@@ -41,7 +41,7 @@ public class ShopWindowTests
             "the window could not be opened here");
         Assert.True(window != null, "no Brackwold window appeared");
         Assert.True(WaitFor(() => Coins(prefs) == reward, TimeSpan.FromSeconds(60)), $"the shop of the first wave did not open (prefs {Read(prefs)})");
-        // The loader's curtain fades out and takes presses meanwhile.
+        // The loader's curtain stays opaque a moment after the shop is built and takes presses meanwhile.
         Thread.Sleep(2000);
 
         var cell = CellPixel(Target);

@@ -46,8 +46,10 @@ public sealed class SceneLoaderTests : IDisposable
 
     private bool IsLoaded(string name) => Scenes.GetSceneByName(name) != null;
 
-    private float CurtainAlpha()
-        => Scenes.GetSceneByName("Loader")!.GetRootGameObjects().Single(o => o.Name == LoaderScene.CurtainName).GetComponentInChildren<Image>()!.Color.A;
+    private Image Curtain()
+        => Scenes.GetSceneByName("Loader")!.GetRootGameObjects().Single(o => o.Name == LoaderScene.CurtainName).GetComponentInChildren<Image>()!;
+
+    private float CurtainAlpha() => Curtain().Color.A;
 
     /// <summary>Records the frame its scene became ready (its start hook).</summary>
     private sealed class ReadyMarker : Component
@@ -65,7 +67,7 @@ public sealed class SceneLoaderTests : IDisposable
         protected override void OnDestroy() => Destroyed++;
     }
 
-    private sealed record Snapshot(int Frame, float? Alpha, bool Loader, bool Startup, int? GameReady);
+    private sealed record Snapshot(int Frame, float? Alpha, bool Loader, bool Startup, int? GameReady, bool CatchesPresses);
 
     /// <summary>Steps until the transition has ended and the "Loader" scene is gone, one snapshot per frame.</summary>
     private List<Snapshot> RunTransition()
@@ -77,7 +79,7 @@ public sealed class SceneLoaderTests : IDisposable
             var loader = IsLoaded("Loader");
             var marker = Scenes.GetSceneByName("Game")?.GetRootGameObjects()[0].GetComponent<ReadyMarker>();
             frames.Add(new Snapshot(_host.World.Clock.FrameCount, loader ? CurtainAlpha() : null, loader, IsLoaded("Startup"),
-                marker?.ReadyFrame >= 0 ? marker.ReadyFrame : null));
+                marker?.ReadyFrame >= 0 ? marker.ReadyFrame : null, loader && Curtain().RaycastTarget));
             if (!loader && !SceneLoader.IsTransitionRunning) return frames;
         }
         throw new Xunit.Sdk.XunitException("the transition did not end");
@@ -107,6 +109,10 @@ public sealed class SceneLoaderTests : IDisposable
         for (var f = start + fade + 1; f <= ready + fade; f++) Assert.Equal(1f, At(f).Alpha);
         Assert.True(At(ready + fade + 1).Alpha < 1f);
         Assert.Equal(0f, At(ready + 2 * fade).Alpha);
+        // The curtain takes presses while it hides the scenes, and lets them through once the target shows.
+        Assert.True(At(start + 1).CatchesPresses);
+        Assert.True(At(ready + fade - 1).CatchesPresses);
+        Assert.False(At(ready + fade + 1).CatchesPresses);
         // "Loader" is unloaded 0.4 s after the target is ready (the unload completes at the next frame start).
         Assert.True(At(ready + 2 * fade).Loader);
         Assert.False(At(ready + 2 * fade + 1).Loader);

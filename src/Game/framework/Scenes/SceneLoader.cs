@@ -124,6 +124,7 @@ public class SceneLoader : Component
     {
         yield return null;
 
+        CatchPresses(true);
         FadeCurtainTo(1f);
         yield return Wait.Seconds(_fadeDuration);
 
@@ -154,6 +155,9 @@ public class SceneLoader : Component
         }
         yield return Wait.Seconds(_waitOnLoadEnd);
 
+        // The new scene shows through from here on, so it takes the presses: a player who taps as
+        // soon as the shop appears is not ignored (a slow machine stretches the fade over seconds).
+        CatchPresses(false);
         FadeCurtainTo(0f);
         yield return Wait.Seconds(_fadeDuration);
 
@@ -197,6 +201,11 @@ public class SceneLoader : Component
             SetCurtainAlpha(from + (to - from) * (float)(elapsed / durationSeconds));
             yield return null;
         }
+    }
+
+    private void CatchPresses(bool catches)
+    {
+        if (_fadeCurtain is Graphic graphic) graphic.RaycastTarget = catches;
     }
 
     private void SetCurtainAlpha(float alpha)
