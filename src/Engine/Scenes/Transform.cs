@@ -128,19 +128,19 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal());
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal().Matrix);
 
     // Kept apart, and only for transforms that are asked: mostly the parents of things placed in world space.
-    private Matrix4x4 WorldToLocal()
+    private WorldInverse WorldToLocal()
     {
-        var matrix = LocalToWorld;
         var inverse = _worldInverse ??= new WorldInverse();
         if ((_stale & Stale.Inverse) != 0)
         {
-            Matrix4x4.Invert(matrix, out inverse.Matrix);
+            if ((_stale & Stale.Matrix) != 0) RefreshMatrix();
+            Matrix4x4.Invert(_localToWorld, out inverse.Matrix);
             _stale &= ~Stale.Inverse;
         }
-        return inverse.Matrix;
+        return inverse;
     }
 
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
