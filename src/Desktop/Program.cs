@@ -92,6 +92,11 @@ if (preferences.OpenError is { } openError)
     Console.Error.WriteLine($"Brackwold: cannot open the saves, they are left as they are ({openError})");
     return ExitCodes.SavesUnreadable;
 }
+if (preferences.Recovery != SavesRecovery.None)
+{
+    var then = preferences.Recovery == SavesRecovery.BackupLoaded ? "the last good copy was loaded" : "the game starts fresh";
+    Console.Error.WriteLine($"Brackwold: the saves in {prefsPath} were damaged and are kept aside; {then} (see {preferences.LogPath})");
+}
 // One store for the settings and the game: the window needs its settings before the game boots.
 var devLog = DevLog.NextTo(prefsPath, Console.Error);
 var settings = GameSettings.Load(preferences, devLog);

@@ -65,6 +65,9 @@ public sealed class FilePreferences : DictionaryPreferences, IStorageHealth
     /// </summary>
     public string? OpenError { get; private set; }
 
+    /// <summary>Whether damaged saves were found at opening, and what was loaded instead.</summary>
+    public SavesRecovery Recovery { get; private set; }
+
     public bool SavesFailing
     {
         get => _savesFailing;
@@ -98,6 +101,8 @@ public sealed class FilePreferences : DictionaryPreferences, IStorageHealth
         if (backup.IoError is { } backupError) return CannotOpen(BackupPath, backupError);
         if (main.Damage is { } mainDamage) SetAside(Path, mainDamage, backup.Values is null ? "starting empty" : "loading the backup");
         if (backup.Damage is { } backupDamage) SetAside(BackupPath, backupDamage, "starting without it");
+        if (main.Damage is not null || backup.Damage is not null)
+            Recovery = backup.Values is null ? SavesRecovery.StartedFresh : SavesRecovery.BackupLoaded;
         return backup.Values ?? Empty();
     }
 

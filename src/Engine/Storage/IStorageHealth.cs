@@ -11,4 +11,7 @@ public interface IStorageHealth
 
     /// <summary>Raised when <see cref="SavesFailing"/> changes, with its new value.</summary>
     event Action<bool>? OnSavesFailingChanged;
+
+    /// <summary>What the store did at opening with damaged saves; a store that never finds any says none.</summary>
+    SavesRecovery Recovery => SavesRecovery.None;
 }

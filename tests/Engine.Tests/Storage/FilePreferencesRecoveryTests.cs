@@ -47,6 +47,7 @@ public sealed class FilePreferencesRecoveryTests : IDisposable
 
         Assert.True(store.GetString("k")?.StartsWith("first ", StringComparison.Ordinal), why);
         Assert.Equal(damaged, File.ReadAllBytes(_folder.File(Assert.Single(Asides()))));
+        Assert.Equal(SavesRecovery.BackupLoaded, store.Recovery);
 
         // Every write of this launch keeps a readable copy: the first leaves the backup alone.
         store.SetString("k", "third");
@@ -68,6 +69,27 @@ public sealed class FilePreferencesRecoveryTests : IDisposable
         Assert.Single(Asides());
         Assert.Single(Asides("prefs.json.bak.corrupt-"));
         Assert.Null(store.OpenError);
+        Assert.Equal(SavesRecovery.StartedFresh, store.Recovery);
+    }
+
+    public static TheoryData<string, string?, string?, SavesRecovery> Openings => new()
+    {
+        { "no saves yet", null, null, SavesRecovery.None },
+        { "a sound file", """{"k":"v"}""", "[1,", SavesRecovery.None },
+        { "only a sound backup", null, """{"k":"v"}""", SavesRecovery.None },
+        { "a damaged file and no backup", "{\"k\":", null, SavesRecovery.StartedFresh },
+        { "no file and a damaged backup", null, "[1,", SavesRecovery.StartedFresh },
+    };
+
+    /// <summary>The player is told only when something was found damaged, and whether anything good was left.</summary>
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void Recovery_says_whether_damaged_saves_were_found_and_what_was_loaded(string why, string? file, string? backup, SavesRecovery expected)
+    {
+        if (file != null) File.WriteAllText(_path, file);
+        if (backup != null) File.WriteAllText(_path + ".bak", backup);
+
+        Assert.True(expected == new FilePreferences(_path).Recovery, why);
     }
 
     [Fact]

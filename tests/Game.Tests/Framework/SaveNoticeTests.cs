@@ -21,6 +21,8 @@ public sealed class SaveNoticeTests
 
         public event Action<bool>? OnSavesFailingChanged;
 
+        public SavesRecovery Recovery { get; init; }
+
         public bool Listened => OnSavesFailingChanged is not null;
     }
 
@@ -44,6 +46,27 @@ public sealed class SaveNoticeTests
 
         health.SavesFailing = false;
         Assert.False(notice.Showing);
+    }
+
+    [Theory]
+    [InlineData(SavesRecovery.StartedFresh, SaveNotice.StartedFreshMessage)]
+    [InlineData(SavesRecovery.BackupLoaded, SaveNotice.BackupLoadedMessage)]
+    public void Damaged_saves_found_at_start_are_told_for_a_while_and_failing_saves_take_the_word(SavesRecovery recovery, string message)
+    {
+        var world = new World();
+        var health = new Health { Recovery = recovery };
+        var notice = SaveNotice.Build(world, health);
+        Assert.Equal(message, notice.Shown);
+
+        health.SavesFailing = true;
+        Assert.Equal(SaveNotice.Message, notice.Shown);
+        health.SavesFailing = false;
+        Assert.Equal(message, notice.Shown);
+
+        for (var t = 0f; t < SaveNotice.RecoverySeconds + 0.5f; t += 0.25f) world.Step(0.25f);
+        Assert.False(notice.Showing);
+        health.SavesFailing = true;
+        Assert.Equal(SaveNotice.Message, notice.Shown);
     }
 
     [Fact]
