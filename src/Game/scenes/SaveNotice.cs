@@ -1,14 +1,16 @@
 using System.Numerics;
 using Brackwold.Engine;
+using Brackwold.Logic;
+using tarnwick;
 using static Brackwold.Scenes.Screens.UiKit;
 
 namespace Brackwold.Scenes;
 
 /// <summary>
 /// A small label on the bottom edge of the screen while the store fails to keep the player's progress
-/// (a full disk, a folder gone), hidden again by the first save that succeeds. For the first seconds
-/// of a run whose saves were found damaged, it also tells the player that they were kept aside and
-/// what the game started from instead. It lives outside every scene, so it shows over whichever
+/// (a full disk, a folder gone), hidden again by the first save that succeeds. For a few seconds
+/// after the game found its saves damaged (the whole file at start, or one record as it is read),
+/// it also tells the player that they were kept aside and what the game started from instead. It lives outside every scene, so it shows over whichever
 /// screen is up.
 /// </summary>
 public sealed class SaveNotice : Component
@@ -17,6 +19,9 @@ public sealed class SaveNotice : Component
     public const string Message = "Progress is not being saved";
     public const string StartedFreshMessage = "Your saves were damaged and kept aside: starting fresh";
     public const string BackupLoadedMessage = "Your saves were damaged: the last good copy was loaded";
+    public const string SquadsKeptAsideMessage = "A damaged save of your squads was kept aside";
+    public const string ProgressKeptAsideMessage = "A damaged save of your coins and level was kept aside";
+    public const string RecordKeptAsideMessage = "A damaged save was kept aside";
 
     /// <summary>How long the word about damaged saves stays up, in real seconds; the loader's curtain covers the first of them.</summary>
     public const float RecoverySeconds = 8f;
@@ -56,6 +61,7 @@ public sealed class SaveNotice : Component
         };
         if (notice._recoveryMessage != null) notice._recoveryLeft = RecoverySeconds;
         health.OnSavesFailingChanged += notice.Show;
+        SaveHelper.OnKeptAside += notice.KeptAside;
         notice.Refresh();
         return notice;
     }
@@ -77,6 +83,22 @@ public sealed class SaveNotice : Component
     {
         if (_health != null) _health.OnSavesFailingChanged -= Show;
         _health = null;
+        SaveHelper.OnKeptAside -= KeptAside;
+    }
+
+    /// <summary>A record of the store was found damaged as the game read it: the whole file was sound.</summary>
+    private void KeptAside(string record)
+    {
+        // The file's own damage says more; a record's damage follows from it or adds little.
+        if (_recoveryLeft > 0f && _recoveryMessage is StartedFreshMessage or BackupLoadedMessage) return;
+        _recoveryMessage = record switch
+        {
+            PlayerSquadsGrid.FILENAME => SquadsKeptAsideMessage,
+            ResourcesService.FILENAME => ProgressKeptAsideMessage,
+            _ => RecordKeptAsideMessage,
+        };
+        _recoveryLeft = RecoverySeconds;
+        Refresh();
     }
 
     private void Show(bool failing) => Refresh();

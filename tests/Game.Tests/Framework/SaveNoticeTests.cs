@@ -1,8 +1,12 @@
 using Brackwold.Engine;
+using Brackwold.Logic;
 using Brackwold.Scenes;
+using tarnwick;
 
 namespace Brackwold.Game.Tests.Framework;
 
+/// <summary>The notice listens to the framework's record store, whose entry points are static.</summary>
+[Collection(FrameworkStatics.Name)]
 public sealed class SaveNoticeTests
 {
     private sealed class Health : IStorageHealth
@@ -67,6 +71,32 @@ public sealed class SaveNoticeTests
         Assert.False(notice.Showing);
         health.SavesFailing = true;
         Assert.Equal(SaveNotice.Message, notice.Shown);
+    }
+
+    [Theory]
+    [InlineData(PlayerSquadsGrid.FILENAME, SaveNotice.SquadsKeptAsideMessage)]
+    [InlineData(ResourcesService.FILENAME, SaveNotice.ProgressKeptAsideMessage)]
+    [InlineData("Other.json", SaveNotice.RecordKeptAsideMessage)]
+    public void A_record_kept_aside_as_it_is_read_is_told_unless_the_whole_file_was_damaged(string record, string message)
+    {
+        FrameworkStatics.Reset();
+        try
+        {
+            var world = new World();
+            var notice = SaveNotice.Build(world, new Health());
+            SaveHelper.KeepAside(record, "{\"Squads\":[");
+            Assert.Equal(message, notice.Shown);
+            for (var t = 0f; t < SaveNotice.RecoverySeconds + 0.5f; t += 0.25f) world.Step(0.25f);
+            Assert.False(notice.Showing);
+
+            var fresh = SaveNotice.Build(new World(), new Health { Recovery = SavesRecovery.StartedFresh });
+            SaveHelper.KeepAside(record, "{");
+            Assert.Equal(SaveNotice.StartedFreshMessage, fresh.Shown);
+        }
+        finally
+        {
+            FrameworkStatics.Clear();
+        }
     }
 
     [Fact]

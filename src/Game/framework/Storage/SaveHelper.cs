@@ -26,7 +26,11 @@ public static partial class SaveHelper
     {
         _preferences = null;
         _dataFolder = null;
+        OnKeptAside = null;
     }
+
+    /// <summary>Raised by <see cref="KeepAside"/> with the record's name, so that the player can be told.</summary>
+    public static event Action<string>? OnKeptAside;
 
     /// <summary>The text stored under <paramref name="filename"/>; empty when absent; null when the store fails.</summary>
     public static string? LoadText(string filename)
@@ -130,6 +134,7 @@ public static partial class SaveHelper
         for (var n = 2; IsExists(key); n++)
             key = $"{filename}.corrupt-{stamp}-{n}";
         Store(key, text);
+        OnKeptAside?.Invoke(filename);
         return key;
     }
 
