@@ -38,6 +38,13 @@ public sealed class UIRoot : Component
     /// <summary>0 fits the reference width to the screen, 1 the height; values between blend them logarithmically.</summary>
     public float MatchWidthOrHeight { get; set; }
 
+    /// <summary>
+    /// When set, the whole reference resolution fits inside the screen: the smaller of the width and
+    /// height ratios is taken and <see cref="MatchWidthOrHeight"/> is not used. A layout made for one
+    /// shape then keeps clear of itself in a window of another shape (wider or narrower).
+    /// </summary>
+    public bool ShrinkToFit { get; set; }
+
     public int SortingOrder { get; set; }
 
     /// <summary>Pixels per root unit. Derived from the screen in scale-with-screen mode; set directly otherwise.</summary>
@@ -48,6 +55,7 @@ public sealed class UIRoot : Component
             if (ScaleMode == UIScaleMode.ConstantPixelSize) return _scaleFactor;
             var reference = ReferenceResolution;
             if (reference.X <= 0 || reference.Y <= 0) return 1f;
+            if (ShrinkToFit) return Math.Min(ScreenWidth / reference.X, ScreenHeight / reference.Y);
             var logWidth = MathF.Log2(ScreenWidth / reference.X);
             var logHeight = MathF.Log2(ScreenHeight / reference.Y);
             var match = Math.Clamp(MatchWidthOrHeight, 0f, 1f);

@@ -91,6 +91,28 @@ public class RectTransformTests
         Assert.Equal(new Rect(80, 400, 360, 140), Rounded(WorldBounds(child)));
     }
 
+    /// <summary>A portrait layout keeps whole in windows of every shape: the narrower side of the fit wins.</summary>
+    [Theory]
+    [InlineData(540, 960, 1f)]
+    [InlineData(1080, 1920, 2f)]
+    [InlineData(400, 960, 400f / 540f)]
+    [InlineData(1000, 700, 700f / 960f)]
+    [InlineData(700, 760, 760f / 960f)]
+    public void Shrink_to_fit_takes_the_smaller_ratio_so_the_reference_stays_inside_the_screen(int width, int height, float expectedScale)
+    {
+        var ui = new UIFixture(width, height);
+        var root = ui.Root("Root");
+        root.ScaleMode = UIScaleMode.ScaleWithScreenSize;
+        root.ReferenceResolution = new Vector2(540, 960);
+        root.MatchWidthOrHeight = 0.5f;
+        root.ShrinkToFit = true;
+        root.UpdateLayout();
+
+        Assert.Equal(expectedScale, root.ScaleFactor, 4);
+        Assert.True(root.RectTransform.Size.X >= 540 - 0.01f && root.RectTransform.Size.Y >= 960 - 0.01f,
+            $"the root is {root.RectTransform.Size} units: the reference does not fit");
+    }
+
     [Theory]
     [InlineData(0f, 960f / 1080f)]
     [InlineData(1f, 0.5f)]

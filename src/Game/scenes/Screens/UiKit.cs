@@ -14,14 +14,14 @@ public static class UiKit
     public static readonly Color Dim = new(0.05f, 0.07f, 0.12f, 0.62f);
     public static readonly Color ShadowInk = new(0.05f, 0.06f, 0.1f, 0.55f);
 
-    /// <summary>A screen-space root at the phone's reference resolution, scaled to the window.</summary>
+    /// <summary>A screen-space root at the phone's reference resolution, scaled to fit inside the window.</summary>
     public static UIRoot OverlayRoot(GameObject root, int sortingOrder)
     {
         var ui = root.AddComponent<UIRoot>();
         ui.RenderMode = UIRenderMode.Overlay;
         ui.ScaleMode = UIScaleMode.ScaleWithScreenSize;
         ui.ReferenceResolution = ReferenceResolution;
-        ui.MatchWidthOrHeight = 0.5f;
+        ui.ShrinkToFit = true;
         ui.SortingOrder = sortingOrder;
         return ui;
     }

@@ -92,7 +92,8 @@ public static class ShopTemplates
         ui.RenderMode = UIRenderMode.Camera;
         ui.ScaleMode = UIScaleMode.ScaleWithScreenSize;
         ui.ReferenceResolution = ReferenceResolution;
-        ui.MatchWidthOrHeight = 0f;
+        // Scaled as the screens are, so that the strip stays below the merge screen's buttons in any window.
+        ui.ShrinkToFit = true;
         // The controller's element: the whole screen, invisible.
         var surface = root.AddComponent<Image>();
         surface.Color = Color.Clear;
