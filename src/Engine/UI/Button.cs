@@ -91,6 +91,9 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (target != null) target.TintColor = Color.White;
     }
 
+    /// <summary>Tints the target for the current state; a UI group above calls it when it starts or stops taking input.</summary>
+    internal void RefreshTint() => ApplyTint();
+
     private void ApplyTint()
     {
         if (!IsActiveAndEnabled) return;

@@ -11,6 +11,7 @@ namespace Brackwold.Engine;
 public sealed class UIGroup : Component
 {
     private float _alpha = 1f;
+    private bool _interactable = true;
 
     public float Alpha
     {
@@ -18,11 +19,37 @@ public sealed class UIGroup : Component
         set => _alpha = Math.Clamp(value, 0f, 1f);
     }
 
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set
+        {
+            if (_interactable == value) return;
+            _interactable = value;
+            // Buttons below look disabled while a group takes no input; they hear of the change only here.
+            if (IsActiveAndEnabled) RefreshButtons();
+        }
+    }
 
     public bool BlocksRaycasts { get; set; } = true;
 
     public bool IgnoreParentGroups { get; set; }
+
+    protected internal override void OnEnable()
+    {
+        if (!_interactable) RefreshButtons();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (!_interactable && GameObject.ActiveInHierarchy) RefreshButtons();
+    }
+
+    private void RefreshButtons()
+    {
+        foreach (var button in GameObject.GetComponentsInChildren<Button>())
+            button.RefreshTint();
+    }
 
     /// <summary>The combined opacity of the groups at and above <paramref name="t"/>.</summary>
     public static float GetAlpha(Transform t)

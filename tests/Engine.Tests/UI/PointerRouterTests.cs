@@ -314,6 +314,34 @@ public class PointerRouterTests
         Assert.Equal(1, clicks);
     }
 
+    /// <summary>A screen hides without input, comes back while its group still takes none, then takes input again.</summary>
+    [Fact]
+    public void A_button_shown_again_under_a_group_that_takes_input_again_looks_enabled()
+    {
+        var ui = new UIFixture();
+        var root = ui.Root("Root");
+        var screen = ui.World.CreateObject("Screen", root.Transform);
+        var group = screen.AddComponent<UIGroup>();
+        var rect = ui.Box("Button", screen.Transform, 0, 0, 100, 50);
+        var button = rect.GameObject.AddComponent<Button>();
+        var image = rect.GetComponent<Image>()!;
+
+        group.Interactable = false;
+        Assert.Equal(button.DisabledColor, image.TintColor);
+        screen.SetActive(false);
+        screen.SetActive(true);
+        Assert.Equal(button.DisabledColor, image.TintColor);
+
+        group.Interactable = true;
+        Assert.Equal(button.NormalColor, image.TintColor);
+
+        group.Interactable = false;
+        group.Enabled = false;
+        Assert.Equal(button.NormalColor, image.TintColor);
+        group.Enabled = true;
+        Assert.Equal(button.DisabledColor, image.TintColor);
+    }
+
     [Fact]
     public void Same_pointer_hands_over_the_same_event_record_with_press_position_and_delta()
     {
