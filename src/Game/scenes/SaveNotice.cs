@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brackwold.Engine;
 using Brackwold.Logic;
+using Brackwold.Settings;
 using tarnwick;
 using static Brackwold.Scenes.Screens.UiKit;
 
@@ -22,6 +23,7 @@ public sealed class SaveNotice : Component
     public const string SquadsKeptAsideMessage = "A damaged save of your squads was kept aside";
     public const string ProgressKeptAsideMessage = "A damaged save of your coins and level was kept aside";
     public const string RecordKeptAsideMessage = "A damaged save was kept aside";
+    public const string SettingsKeptAsideMessage = "Your damaged settings were kept aside: the defaults are used";
 
     /// <summary>How long the word about damaged saves stays up, in real seconds; the loader's curtain covers the first of them.</summary>
     public const float RecoverySeconds = 8f;
@@ -59,6 +61,9 @@ public sealed class SaveNotice : Component
             SavesRecovery.BackupLoaded => BackupLoadedMessage,
             _ => null,
         };
+        // The settings are read before the game boots, so their damage is asked for here.
+        if (notice._recoveryMessage == null && GameSettings.Of(world)?.KeptAsideAs != null)
+            notice._recoveryMessage = SettingsKeptAsideMessage;
         if (notice._recoveryMessage != null) notice._recoveryLeft = RecoverySeconds;
         health.OnSavesFailingChanged += notice.Show;
         SaveHelper.OnKeptAside += notice.KeptAside;

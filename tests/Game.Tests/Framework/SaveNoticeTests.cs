@@ -1,6 +1,7 @@
 using Brackwold.Engine;
 using Brackwold.Logic;
 using Brackwold.Scenes;
+using Brackwold.Settings;
 using tarnwick;
 
 namespace Brackwold.Game.Tests.Framework;
@@ -71,6 +72,24 @@ public sealed class SaveNoticeTests
         Assert.False(notice.Showing);
         health.SavesFailing = true;
         Assert.Equal(SaveNotice.Message, notice.Shown);
+    }
+
+    [Theory]
+    [InlineData(SavesRecovery.None, SaveNotice.SettingsKeptAsideMessage)]
+    [InlineData(SavesRecovery.StartedFresh, SaveNotice.StartedFreshMessage)]
+    public void Damaged_settings_read_before_the_game_boots_are_told_unless_the_whole_file_was_damaged(SavesRecovery recovery, string message)
+    {
+        var store = new MemoryPreferences();
+        store.SetString(GameSettings.RecordName, "{\"SoundVolume\":");
+        var settings = GameSettings.Load(store);
+        Assert.NotNull(settings.KeptAsideAs);
+        var world = new World();
+        settings.AttachTo(world);
+
+        var notice = SaveNotice.Build(world, new Health { Recovery = recovery });
+
+        Assert.Equal(message, notice.Shown);
+        Assert.Null(SaveNotice.Build(new World(), new Health()).Shown);
     }
 
     [Theory]

@@ -55,10 +55,13 @@ public sealed class GameSettings : IWorldSystem
             var aside = KeepAside(store, text);
             log?.Write($"settings: the record {RecordName} is damaged" + (aside is null ? "" : $" (kept as {aside})")
                 + "; the defaults are used and replace it at the next change");
-            return new GameSettings(store, new SettingsRecord());
+            return new GameSettings(store, new SettingsRecord()) { KeptAsideAs = aside };
         }
         return new GameSettings(store, Repaired(record));
     }
+
+    /// <summary>Where a damaged record found at load was kept, so that the player can be told; null when it was sound or absent.</summary>
+    public string? KeptAsideAs { get; private init; }
 
     /// <summary>The settings of <paramref name="world"/>, or null when none are attached (tests, tools).</summary>
     public static GameSettings? Of(World world) => world.FindSystem<GameSettings>();
