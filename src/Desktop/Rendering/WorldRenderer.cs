@@ -223,30 +223,42 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var centre = (bl + tr) * 0.5f;
         var halfRight = (br - bl) * 0.5f;
         var halfUp = (tl - bl) * 0.5f;
-        for (var i = 0; i < 8; i++)
+        var octagon = Octagon;
+        for (var i = 0; i < octagon.Length; i++)
         {
-            var (sin, cos) = MathF.SinCos((i + 0.5f) * MathF.PI / 4f);
-            var s = cos * OctagonReach;
-            var t = sin * OctagonReach;
+            var (s, t) = (octagon[i].X, octagon[i].Y);
             at[i] = centre + halfRight * s + halfUp * t;
             tex[i] = uv.At(0.5f + 0.5f * s, 0.5f + 0.5f * t);
         }
         // Three quads fan the octagon: 0-1-2-3, 0-3-4-7, 4-5-6-7.
-        QuadOf(at, tex, 0, 1, 2, 3, color);
-        QuadOf(at, tex, 0, 3, 4, 7, color);
-        QuadOf(at, tex, 4, 5, 6, 7, color);
+        var c = SceneRenderer.ToRaylib(color);
+        QuadOf(at, tex, 0, 1, 2, 3, c);
+        QuadOf(at, tex, 0, 3, 4, 7, c);
+        QuadOf(at, tex, 4, 5, 6, 7, c);
     }
 
-    private static void QuadOf(ReadOnlySpan<Vector3> at, ReadOnlySpan<Vector2> tex, int a, int b, int c, int d, EColor color)
+    /// <summary>The octagon's corners in half-sizes from the centre, worked out once.</summary>
+    private static readonly Vector2[] Octagon = BuildOctagon();
+
+    private static Vector2[] BuildOctagon()
     {
-        var k = SceneRenderer.ToRaylib(color);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4ub(k.R, k.G, k.B, k.A);
-        foreach (var i in (ReadOnlySpan<int>)[a, b, c, d])
+        var corners = new Vector2[8];
+        for (var i = 0; i < corners.Length; i++)
         {
-            Rlgl.TexCoord2f(tex[i].X, tex[i].Y);
-            Rlgl.Vertex3f(at[i].X, at[i].Y, at[i].Z);
+            var (sin, cos) = MathF.SinCos((i + 0.5f) * MathF.PI / 4f);
+            corners[i] = new Vector2(cos * OctagonReach, sin * OctagonReach);
         }
+        return corners;
+    }
+
+    private static void QuadOf(ReadOnlySpan<Vector3> at, ReadOnlySpan<Vector2> tex, int a, int b, int c, int d, Raylib_cs.Color color)
+    {
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Corner(at[a], tex[a].X, tex[a].Y);
+        Corner(at[b], tex[b].X, tex[b].Y);
+        Corner(at[c], tex[c].X, tex[c].Y);
+        Corner(at[d], tex[d].X, tex[d].Y);
     }
 
     private void DrawParticles(ParticleEffect effect)
@@ -272,14 +284,16 @@ internal sealed unsafe class WorldRenderer : IDisposable
         var c = SceneRenderer.ToRaylib(color);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(uv.U0, uv.V0);
-        Rlgl.Vertex3f(bl.X, bl.Y, bl.Z);
-        Rlgl.TexCoord2f(uv.U0, uv.V1);
-        Rlgl.Vertex3f(tl.X, tl.Y, tl.Z);
-        Rlgl.TexCoord2f(uv.U1, uv.V1);
-        Rlgl.Vertex3f(tr.X, tr.Y, tr.Z);
-        Rlgl.TexCoord2f(uv.U1, uv.V0);
-        Rlgl.Vertex3f(br.X, br.Y, br.Z);
+        Corner(bl, uv.U0, uv.V0);
+        Corner(tl, uv.U0, uv.V1);
+        Corner(tr, uv.U1, uv.V1);
+        Corner(br, uv.U1, uv.V0);
+    }
+
+    private static void Corner(Vector3 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
     public void Dispose()
