@@ -28,6 +28,8 @@ public sealed class CampaignBot : IDisposable
     private BattleStage? _stage;
     private PlayerSquadsGrid? _playerGrid;
     private GameState? _outcome;
+    /// <summary>The coins left when the last fight started; no fight changes them.</summary>
+    private int _coinsAtFight;
 
     public CampaignBot(GameConfig config, AutoplaySettings settings, IAutoplayProgress? progress = null)
     {
@@ -130,7 +132,8 @@ public sealed class CampaignBot : IDisposable
         for (var attempt = 1; attempt <= _settings.Tries; attempt++)
         {
             var won = PlayTry(level, config, attempt, fights);
-            coinsLeft = Coins;
+            // A loss already takes the coins away (the replay's start is stored): the fight's coins count.
+            coinsLeft = _coinsAtFight;
             if (won) break;
             if (attempt < _settings.Tries)
             {
@@ -170,6 +173,7 @@ public sealed class CampaignBot : IDisposable
     private (GameState? outcome, float seconds) Fight()
     {
         _outcome = null;
+        _coinsAtFight = Coins;
         if (!_game.IsHavePlayerSquads()) return (GameState.Lose, 0f);
         _game.Run();
         var start = _host.World.Clock.Time;

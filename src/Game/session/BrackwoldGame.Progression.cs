@@ -52,12 +52,29 @@ public partial class BrackwoldGame
     public void GoToLevel(int level)
     {
         _fight = null;
+        WriteLevelStart(level);
+        _squadsGridPlayer.RemoveAllSquads();
+        ReloadGameScene();
+    }
+
+    /// <summary>
+    /// A lost fight leaves nothing to play but the replay, so the replay's start is stored at once:
+    /// quitting on the defeat screen then loses or gains nothing against pressing replay (no second
+    /// try of the wave with the coins and squads it was lost with). The fallen squads stay on the
+    /// grid, where their last deaths still play, until the replay clears it.
+    /// </summary>
+    private void StoreReplayStart()
+    {
+        WriteLevelStart(_resourcesService.GetResourceValueInt(ResourcesService.LevelKey, 0));
+        _squadsGridPlayer.StoreAsEmpty();
+    }
+
+    private void WriteLevelStart(int level)
+    {
         _resourcesService.SetResource(ResourcesService.LevelKey, level, true);
         _resourcesService.SetResource(ResourcesService.WaveKey, 0, true);
         _resourcesService.SetResource(ResourcesService.CoinKey, 0, true);
         _resourcesService.SetResource(ResourcesService.RewardWaveKey, -1, true);
-        _squadsGridPlayer.RemoveAllSquads();
-        ReloadGameScene();
     }
 
     /// <summary>Back to the same wave, with resources and squads unchanged.</summary>

@@ -130,8 +130,13 @@ public partial class BrackwoldGame : tarnwick.Game
     private void OnFightEnd(Fight? fight, bool isWin)
     {
         if (fight is null || !ReferenceEquals(fight, _fight)) return;
-        if (!isWin) _onChangeState?.Invoke(GameState.Lose);
-        else _onChangeState?.Invoke(_level.IsLastWave ? GameState.WinLevel : GameState.WinWave);
+        if (isWin)
+        {
+            _onChangeState?.Invoke(_level.IsLastWave ? GameState.WinLevel : GameState.WinWave);
+            return;
+        }
+        StoreReplayStart();
+        _onChangeState?.Invoke(GameState.Lose);
     }
 
     private static void ReloadGameScene() => SceneLoader.LoadScene(SceneBuildList.GameIndex, null);

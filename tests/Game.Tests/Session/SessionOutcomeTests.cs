@@ -53,6 +53,49 @@ public sealed class SessionOutcomeTests : IDisposable
         Assert.True(new[] { GameState.Run, expected }.SequenceEqual(h.States), $"{name}: {string.Join(", ", h.States)}");
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 2)]
+    public void Quitting_on_the_defeat_screen_starts_the_game_where_replay_would(int level, int wave)
+    {
+        var replayed = Defeated(level, wave);
+        Assert.Equal(2, replayed.PlayerSquads.Count); // the fallen squads stay shown until the replay
+        replayed.Game.ReplayLevel();
+        replayed.FinishReload();
+        replayed.Enter();
+        var afterReplay = Progress(replayed);
+
+        var quit = Defeated(level, wave);
+        var restarted = new SessionHarness(store: quit.Store);
+        restarted.Enter();
+        var afterQuit = Progress(restarted);
+
+        Assert.Equal(afterReplay, afterQuit);
+        // The level's first wave with its first reward only, and nothing kept from the lost attempt.
+        var firstReward = SessionConfig.Create().Levels[level].Waves[0].RewardCoins;
+        Assert.Equal($"level {level}, wave 0, {firstReward} coins, {firstReward} paid, squads: ", afterQuit);
+    }
+
+    /// <summary>The stored <paramref name="level"/> and <paramref name="wave"/> entered, Sw and Pair bought, the fight lost.</summary>
+    private static SessionHarness Defeated(int level, int wave)
+    {
+        var h = new SessionHarness();
+        h.Resources.SetResource(tarnwick.ResourcesService.LevelKey, level, true);
+        h.Resources.SetResource(tarnwick.ResourcesService.WaveKey, wave, true);
+        h.Enter();
+        h.Resources.SetResource(tarnwick.ResourcesService.CoinKey, 100, true);
+        Assert.True(h.Buy(Sw, V(0, 0)));
+        Assert.True(h.Buy(Pair, V(1, 1)));
+        h.Game.Run();
+        foreach (var unit in SessionHarness.UnitsOf(h.PlayerSquads)) SessionHarness.Kill(unit);
+        Assert.Equal([GameState.Init, GameState.Run, GameState.Lose], h.States);
+        return h;
+    }
+
+    private static string Progress(SessionHarness h) =>
+        $"level {h.Value(tarnwick.ResourcesService.LevelKey)}, wave {h.Value(tarnwick.ResourcesService.WaveKey)}, {h.Coins} coins, "
+        + $"{h.Paid[^1]} paid, squads: {string.Join(" ", h.PlayerSquads.Select(s => $"{s.Config.Name}@{s.Index}"))}";
+
     [Fact]
     public void Run_starts_player_units_before_enemy_units_then_announces_the_run()
     {

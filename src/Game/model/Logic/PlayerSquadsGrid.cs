@@ -16,6 +16,7 @@ public class PlayerSquadsGrid : SquadsGrid, ISaveUnit
 
     private readonly GameConfig _gameConfig;
     private Action<ISaveUnit>? _onChange;
+    private bool _storedEmpty;
 
     /// <summary>Builds the grid from <see cref="GameConfig.Grid"/>, registers it with the running save service and loads it.</summary>
     public PlayerSquadsGrid(GameConfig gameConfig)
@@ -34,7 +35,7 @@ public class PlayerSquadsGrid : SquadsGrid, ISaveUnit
 
     public string GetFilename() => FILENAME;
 
-    public string GetSaveData() => JsonRecords.Serialize(new PlayerSquadsSave(_squads));
+    public string GetSaveData() => JsonRecords.Serialize(new PlayerSquadsSave(_storedEmpty ? [] : _squads));
 
     /// <summary>
     /// Places the stored squads in order, as new player squads; unknown names are skipped and
@@ -62,21 +63,36 @@ public class PlayerSquadsGrid : SquadsGrid, ISaveUnit
     public override bool TryConnectSquadToIndex(Squad squad, Vector2Int index, UnitTeam team, bool isNewSquad, bool animated)
     {
         var connected = base.TryConnectSquadToIndex(squad, index, team, isNewSquad, animated);
-        if (connected) _onChange?.Invoke(this);
-        return connected;
+        if (!connected) return false;
+        _storedEmpty = false;
+        _onChange?.Invoke(this);
+        return true;
     }
 
     /// <summary>Removes the squad and stores the grid without it, also when it was picked up and not on the grid.</summary>
     public override void RemoveSquad(Squad? squad)
     {
         base.RemoveSquad(squad);
-        if (squad is not null) _onChange?.Invoke(this);
+        if (squad is null) return;
+        _storedEmpty = false;
+        _onChange?.Invoke(this);
     }
 
     /// <summary>Clears the grid and stores the empty list.</summary>
     public void RemoveAllSquads()
     {
         Clear();
+        _storedEmpty = false;
+        _onChange?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Stores the grid as empty while its squads stay, with their views, until the grid next
+    /// changes: the fallen squads of a lost fight still show, but a new start must not bring them back.
+    /// </summary>
+    public void StoreAsEmpty()
+    {
+        _storedEmpty = true;
         _onChange?.Invoke(this);
     }
 
