@@ -6,7 +6,8 @@ namespace Brackwold.Desktop;
 
 /// <summary>
 /// Draws what the world holds: the 3D world through the main camera (or the title over the sky
-/// while no scene has a camera), then the UI roots bottom to top. Fonts, sprites, meshes and the
+/// while no scene has a camera), then the UI roots bottom to top, with the world's groups lifted
+/// over the UI between the roots below their order and the rest. Fonts, sprites, meshes and the
 /// shader are made once, when the renderer is made (the window must be open), and the world's
 /// labels are measured with the real font from then on.
 /// </summary>
@@ -39,13 +40,19 @@ public sealed class SceneRenderer : IDisposable
         try
         {
             var camera = Cameras.Main(_world);
-            if (camera == null) SplashFrameDriver.DrawSplash(_world.Clock.ScreenWidth, _world.Clock.ScreenHeight);
-            else
+            if (camera == null)
             {
-                ClearBackground(ToRaylib(camera.ClearColor));
-                _worldRenderer.Draw(_world, camera);
+                SplashFrameDriver.DrawSplash(_world.Clock.ScreenWidth, _world.Clock.ScreenHeight);
+                _uiRenderer.Draw(_world);
+                return;
             }
-            _uiRenderer.Draw(_world);
+            ClearBackground(ToRaylib(camera.ClearColor));
+            _worldRenderer.Draw(_world, camera);
+            // A squad held in the hand shows over the UI beneath it: the shop's strip, badges, buttons.
+            _uiRenderer.Gather(_world);
+            _uiRenderer.Draw(int.MinValue, DrawOrderGroup.OverUI);
+            _worldRenderer.DrawOverUI();
+            _uiRenderer.Draw(DrawOrderGroup.OverUI, int.MaxValue);
         }
         finally
         {

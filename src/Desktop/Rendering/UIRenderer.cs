@@ -41,13 +41,29 @@ internal sealed class UIRenderer
 
     public void Draw(World world)
     {
+        Gather(world);
+        Draw(int.MinValue, int.MaxValue);
+    }
+
+    /// <summary>Takes the frame's roots in their draw order, for <see cref="Draw(int, int)"/> to draw in parts.</summary>
+    public void Gather(World world)
+    {
         _screenHeight = Math.Max(1, world.Clock.ScreenHeight);
         world.UI().GetRootsInDrawOrder(_roots);
+    }
+
+    /// <summary>
+    /// Draws, in their order, the gathered roots whose sorting order lies in [<paramref name="fromOrder"/>,
+    /// <paramref name="toOrder"/>): the world's lifted groups are drawn between two such parts.
+    /// </summary>
+    public void Draw(int fromOrder, int toOrder)
+    {
         Rlgl.DisableBackfaceCulling();
         try
         {
             foreach (var root in _roots)
             {
+                if (root.SortingOrder < fromOrder || root.SortingOrder >= toOrder) continue;
                 _root = root;
                 _camera = root.EventCamera;
                 var t = root.Transform;

@@ -15,7 +15,7 @@ namespace Brackwold.Desktop.Rendering;
 /// look at the camera wind clockwise on the screen, so the culled face is the GL front face.
 /// </para>
 /// </summary>
-internal sealed unsafe class WorldRenderer : IDisposable
+internal sealed unsafe partial class WorldRenderer : IDisposable
 {
     private const int CullBack = 1;
     private const float ShadowHeight = 0.01f;
@@ -85,6 +85,7 @@ internal sealed unsafe class WorldRenderer : IDisposable
             DrawBlock(_collector.Ungrouped);
             foreach (var group in _collector.Groups)
             {
+                if (group.SortingOrder >= DrawOrderGroup.OverUI) break; // drawn after the UI beneath it
                 // A group draws above everything before it, and in depth order within itself.
                 GlNative.ClearDepth();
                 DrawBlock(group);

@@ -1,3 +1,4 @@
+using Brackwold.Engine;
 using Brackwold.Game.Tests.Framework;
 using Brackwold.Game.Tests.GameViews;
 using Brackwold.UI;
@@ -28,6 +29,35 @@ public class DragFeedbackTests
         rig.Host.RunFor(0.3f);
         Assert.Equal(0f, view.Transform.Position.Y, 3);
         Assert.False(view.DrawOrderGroup.Enabled);
+    }
+
+    [Fact]
+    public void A_held_squad_and_its_badge_draw_over_the_shop_and_the_badge_leaves_the_sale_panel_readable()
+    {
+        using var rig = new ShopRig();
+        var squad = rig.Place(Sw, V(0, 0));
+        var view = Assert.IsType<SquadView>(squad.View);
+        var badge = view.SquadStats!;
+        var badgeRoot = badge.PanelTr!.GameObject.GetComponent<UIRoot>()!;
+        var shopRoot = rig.Shop.GetComponent<UIRoot>()!;
+
+        rig.Press(rig.CellPixel(0, 0));
+        rig.MoveTo(rig.CellPixel(2, 1));
+        // The shop sorts below the lifted world, the held squad and then its badge above it.
+        Assert.True(shopRoot.SortingOrder < DrawOrderGroup.OverUI);
+        Assert.True(view.DrawOrderGroup!.SortingOrder >= DrawOrderGroup.OverUI);
+        Assert.True(badgeRoot.SortingOrder >= DrawOrderGroup.OverUI);
+        Assert.Equal(1f, badge.Group!.Alpha);
+
+        rig.MoveTo(rig.TrashPixel());
+        Assert.Equal(0f, badge.Group.Alpha);
+        rig.MoveTo(rig.CellPixel(2, 1));
+        Assert.Equal(1f, badge.Group.Alpha);
+        rig.Release(rig.CellPixel(2, 1));
+
+        Assert.Equal(["Sw@2,1"], rig.GridSquads());
+        Assert.Equal(1f, badge.Group.Alpha);
+        Assert.True(badgeRoot.SortingOrder < DrawOrderGroup.OverUI, "back on the grid, the badge sorts with the others");
     }
 
     [Fact]

@@ -117,6 +117,25 @@ public class SquadStatsView : Component
         BuildRanks(squad.Config.Rank);
     }
 
+    /// <summary>
+    /// Draws the badge over the UI while its squad is held in the hand, so that it stays with the
+    /// lifted squad and over it; with the other badges (order 0) otherwise.
+    /// </summary>
+    public void SetLifted(bool lifted)
+    {
+        var root = _panelTr?.GameObject.GetComponent<UIRoot>();
+        if (root != null) root.SortingOrder = lifted ? DrawOrderGroup.OverUI : 0;
+    }
+
+    /// <summary>Shows or hides the badge at once.</summary>
+    public void SetShown(bool shown)
+    {
+        var group = _group;
+        if (group == null || group.IsDestroyed) return;
+        World.Tweens().Kill(group);
+        group.Alpha = shown ? 1f : 0f;
+    }
+
     /// <summary>Fades the badge out.</summary>
     public void Hide()
     {

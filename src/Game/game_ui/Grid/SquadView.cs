@@ -137,6 +137,12 @@ public class SquadView : Component, ISquadView
     public void SetWorldPosition(Vector3 position)
         => Transform.Position = IsSelected ? position + new Vector3(0f, LiftHeight, 0f) : position;
 
+    /// <summary>
+    /// A squad held over the sale panel hides its badge, which would cover the panel's title and
+    /// refund: what the squad is worth is what counts there. Dropping it anywhere shows it again.
+    /// </summary>
+    public void SetOverSale(bool over) => _squadStats?.SetShown(!over);
+
     /// <summary>Whether the squad is being dragged: lifted and drawn above the others.</summary>
     public bool IsSelected { get; private set; }
 
@@ -157,6 +163,8 @@ public class SquadView : Component, ISquadView
     {
         IsSelected = selected;
         if (_drawOrderGroup != null) _drawOrderGroup.Enabled = selected;
+        _squadStats?.SetLifted(selected);
+        if (!selected) _squadStats?.SetShown(true);
     }
 
     private void OnMergeAvailable(bool available)

@@ -2,6 +2,7 @@ using System.Numerics;
 using Brackwold.Engine;
 using Brackwold.Logic;
 using Brackwold.Scenes.Sounds;
+using Brackwold.View;
 using tarnwick;
 
 namespace Brackwold.UI;
@@ -140,7 +141,9 @@ public class MergeController : TouchBehaviour
         base.OnTouchedMoved(data);
         if (_selectedSquad == null) return;
         SetSquadPosition(data);
-        _trashPanel?.Selected(!_isNewSquad && SquadInTrash(_selectedSquad, data));
+        var overSale = !_isNewSquad && SquadInTrash(_selectedSquad, data);
+        _trashPanel?.Selected(overSale);
+        (_selectedSquad.View as SquadView)?.SetOverSale(overSale);
     }
 
     protected override void OnTouchedEnded(PointerEventData? data)

@@ -14,8 +14,8 @@ namespace Brackwold.Scenes.GameViews;
 /// </summary>
 public static class GameViewTemplates
 {
-    /// <summary>Drawn above ungrouped renderers while a squad is dragged.</summary>
-    public const int DraggedSortingOrder = 10;
+    /// <summary>A dragged squad is drawn above the rest of the world and over the shop's strip and the screen's buttons.</summary>
+    public const int DraggedSortingOrder = DrawOrderGroup.OverUI;
 
     // Ground sprites in the order they must cover each other: tile, border, shadow, team mark.
     private const int TileOrder = 0;

@@ -16,6 +16,9 @@ public static class ShopTemplates
 {
     public static readonly Vector2 ReferenceResolution = new(540f, 960f);
     public static readonly Vector2 CardSize = new(160f, 180f);
+
+    /// <summary>Height of the sale panel's row (its title and refund) above the panel's middle.</summary>
+    public const float TrashRowY = 54f;
     public const int CardsPerDeal = 3;
 
     /// <summary>Height of the bottom band that holds the card strip and the trash panel, root units.</summary>
@@ -201,9 +204,10 @@ public static class ShopTemplates
         bg.Color = TrashColor;
         bg.RaycastTarget = false;
 
-        var title = Label(rect.GameObject, "Title", new Vector2(0f, 30f), new Vector2(400f, 40f), "SELL", 30f);
+        // One row along the top edge: a squad held over the panel hangs at the pointer, below it.
+        var title = Label(rect.GameObject, "Title", new Vector2(-46f, TrashRowY), new Vector2(120f, 40f), "SELL", 30f);
         title.Color = Color.White;
-        var price = PriceLabel(rect.GameObject, "Refund", new Vector2(0f, -22f), 28f);
+        var price = PriceLabel(rect.GameObject, "Refund", new Vector2(54f, TrashRowY), 28f);
 
         var animator = rect.GameObject.AddComponent<Animator>();
         animator.Controller = TrashController(bg);
