@@ -166,4 +166,41 @@ public class AttackTemplateTests
         Assert.True(rig.Host.RunUntil(() => ball.IsGone, ball.FlightDuration + 2f));
         Assert.Equal(target.Unit.MaxHealth - Damage("Tower"), target.Unit.Health);
     }
+
+    [Fact]
+    public void A_slash_rests_in_its_last_frame_between_strikes_and_sweeps_afresh_at_each()
+    {
+        var host = new HeadlessHost();
+        var root = MeleeTemplates.Swing("Slash", MeleeTemplates.Sword).Instantiate(host.World);
+        var animator = root.GetComponent<Animator>()!;
+        var sweep = root.Transform.Find(MeleeTemplates.SweepName)!;
+        var segments = root.GetComponentsInChildren<MeshRenderer>();
+        (Quaternion, Color[], Vector3[]) Pose() => (sweep.LocalRotation, segments.Select(s => s.Color).ToArray(), segments.Select(s => s.Transform.LocalScale).ToArray());
+        void AssertPose((Quaternion turn, Color[] colors, Vector3[] scales) expected)
+        {
+            var (turn, colors, scales) = Pose();
+            Assert.Equal(expected.turn, turn);
+            Assert.Equal(expected.colors, colors);
+            Assert.Equal(expected.scales, scales);
+        }
+
+        // The pose of the swing's very end, as a strike shows it.
+        animator.Rebind();
+        animator.Play(EffectArt.SwingState, 0, 1f);
+        animator.Evaluate(0f);
+        var end = Pose();
+        var frames = (int)(MeleeTemplates.Sword.Duration * 60f) + 2;
+        for (var strike = 0; strike < 2; strike++)
+        {
+            animator.Rebind();
+            animator.Evaluate(0f);
+            var start = Pose();
+            Assert.NotEqual(end.Item1, start.Item1);
+            for (var f = 0; f < frames; f++) host.Step();
+            AssertPose(end);
+            // Long after, until the next strike, it is still there.
+            for (var f = 0; f < 120; f++) host.Step();
+            AssertPose(end);
+        }
+    }
 }

@@ -88,6 +88,9 @@ public static class MeleeTemplates
             blade.AddComponent<TriggerDamage>().HitSound = strike.HitSound;
 
             animator.Controller = controller ??= Controller(name, strike, artClip);
+            // Between strikes the slash rests where it ended (blade at the far side, segments clear)
+            // and nothing else moves or colours it: pose that once, not every frame until the next strike.
+            animator.HoldsFinishedPose = true;
 
             var view = root.AddComponent<AnimationAttackView>();
             view.Duration = strike.Duration;
