@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
         public readonly bool Enter => (Order >> 62) != 0;
     }
 
-    // Lists at least this long are compared past their common start and end.
+    // Lists at least this long are compared as sets of bits (see PhysicsWorld.OverlapBits.cs).
     private const int LongList = 64;
 
     private static readonly Comparison<Report> ReportOrder = static (x, y) => x.Order.CompareTo(y.Order);
@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld
         Array.Resize(ref _listedAt, size);
         Array.Resize(ref _marks, size);
         Array.Resize(ref _serials, size);
+        GrowBits(size);
     }
 
     /// <summary>
@@ -82,22 +83,18 @@ public sealed partial class PhysicsWorld
     /// <summary>Reports what is in one list and not the other, marking the slots of the old list (no sorting needed).</summary>
     private void Diff(int trigger, ReadOnlySpan<int> before, ReadOnlySpan<int> now)
     {
-        // Most triggers see the same shapes in the same order as at the last step, and a long list
-        // that changed mostly changed in a few places: what both start and end with is left out (a
-        // slot is listed once, so it cannot be in the common part of one list and the rest of the other).
-        if (before.Length < LongList || now.Length < LongList)
+        // Most triggers see the same shapes in the same order as at the last step.
+        if (before.SequenceEqual(now))
         {
-            if (before.SequenceEqual(now)) return;
+            KeepBits(trigger);
+            return;
         }
-        else
+        // A long list seldom comes in the same order twice (its solids move between cells): it is
+        // compared as a set of bits kept from the last step.
+        if (now.Length >= LongList)
         {
-            var prefix = before.CommonPrefixLength(now);
-            if (prefix == before.Length && prefix == now.Length) return;
-            before = before[prefix..];
-            now = now[prefix..];
-            var suffix = CommonSuffixLength(before, now);
-            before = before[..^suffix];
-            now = now[..^suffix];
+            DiffByBits(trigger, before, now);
+            return;
         }
         if (_mark > int.MaxValue - 4)
         {
@@ -115,17 +112,6 @@ public sealed partial class PhysicsWorld
         }
         for (var i = 0; i < before.Length; i++)
             if (_marks[before[i]] != kept) AddReport(trigger, before[i], enter: false);
-    }
-
-    /// <summary>How many items the two lists end with alike, compared in blocks while the blocks agree.</summary>
-    private static int CommonSuffixLength(ReadOnlySpan<int> a, ReadOnlySpan<int> b)
-    {
-        const int Block = 32;
-        var most = Math.Min(a.Length, b.Length);
-        var n = 0;
-        while (n + Block <= most && a.Slice(a.Length - n - Block, Block).SequenceEqual(b.Slice(b.Length - n - Block, Block))) n += Block;
-        while (n < most && a[a.Length - n - 1] == b[b.Length - n - 1]) n++;
-        return n;
     }
 
     private void AddReport(int trigger, int other, bool enter)

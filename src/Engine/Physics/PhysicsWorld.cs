@@ -143,6 +143,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         collider.Slot = slot;
         if (collider.Serial == 0) collider.Serial = ++_serialCount & int.MaxValue;
         _serials[slot] = collider.Serial;
+        ForgetBits(slot);
     }
 
     internal void Unregister(Collider collider)
