@@ -22,6 +22,9 @@ public abstract class Collider : Component
     internal int BodySlotSeen = -1;
 
     private bool _isTrigger;
+    private ITriggerListener[] _listeners = [];
+    private GameObject? _listenersOf;
+    private int _listenersVersion;
 
     private protected Collider()
     {
@@ -75,6 +78,27 @@ public abstract class Collider : Component
     private protected void GeometryChanged()
     {
         if (Slot >= 0) _physics!.ShapeChanged(this);
+    }
+
+    /// <summary>
+    /// The listeners on the shape's object, as <see cref="GameObject.GetComponents{T}(List{T})"/> finds
+    /// them, taken again only when the object's components have changed since the last time.
+    /// </summary>
+    internal ITriggerListener[] TriggerListeners()
+    {
+        var owner = GameObject;
+        if (_listenersOf == owner && _listenersVersion == owner.ComponentsVersion) return _listeners;
+        var components = owner.Components;
+        var count = 0;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ITriggerListener && !components[i].Destroyed) count++;
+        if (_listeners.Length != count) _listeners = count == 0 ? [] : new ITriggerListener[count];
+        count = 0;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ITriggerListener listener && !components[i].Destroyed) _listeners[count++] = listener;
+        _listenersOf = owner;
+        _listenersVersion = owner.ComponentsVersion;
+        return _listeners;
     }
 
     internal void RefreshAttachedRigidbody()

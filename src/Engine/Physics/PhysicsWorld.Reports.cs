@@ -2,20 +2,8 @@ namespace Brackwold.Engine;
 
 public sealed partial class PhysicsWorld
 {
-    private struct Report
-    {
-        /// <summary>Exits before enters, then by the trigger's serial, then by the other shape's.</summary>
-        public long Order;
-        public Collider Trigger;
-        public Collider Other;
-
-        public readonly bool Enter => (Order >> 62) != 0;
-    }
-
     // Lists at least this long are compared as sets of bits (see PhysicsWorld.OverlapBits.cs).
     private const int LongList = 64;
-
-    private static readonly Comparison<Report> ReportOrder = static (x, y) => x.Order.CompareTo(y.Order);
 
     // For each trigger slot, the slots of the solid shapes it overlapped at the last step
     // (a range of _overlaps), and the same for this step being written.
@@ -32,9 +20,14 @@ public sealed partial class PhysicsWorld
     private int _mark;
     private int _stepNumber;
 
-    private Report[] _reports = new Report[32];
+    // The reports of a step in the order they were found: the trigger, the other shape, and the key
+    // they are delivered by (exits before enters, then by the trigger's serial, then by the other
+    // shape's). The keys are sorted with the reports' numbers, not the reports themselves.
+    private Collider?[] _reportTriggers = new Collider?[32];
+    private Collider?[] _reportOthers = new Collider?[32];
+    private long[] _reportKeys = new long[32];
+    private int[] _reportOrder = new int[32];
     private int _reportCount;
-    private readonly List<ITriggerListener> _listeners = new();
 
     private void GrowSlotLists(int size)
     {
@@ -77,7 +70,8 @@ public sealed partial class PhysicsWorld
         (_overlaps, _overlapsNext) = (_overlapsNext, _overlaps);
         (_listStart, _listStartNext) = (_listStartNext, _listStart);
         (_listCount, _listCountNext) = (_listCountNext, _listCount);
-        if (_reportCount > 1) _reports.AsSpan(0, _reportCount).Sort(ReportOrder);
+        for (var i = 0; i < _reportCount; i++) _reportOrder[i] = i;
+        if (_reportCount > 1) _reportKeys.AsSpan(0, _reportCount).Sort(_reportOrder.AsSpan(0, _reportCount));
     }
 
     /// <summary>Reports what is in one list and not the other, marking the slots of the old list (no sorting needed).</summary>
@@ -116,13 +110,18 @@ public sealed partial class PhysicsWorld
 
     private void AddReport(int trigger, int other, bool enter)
     {
-        if (_reportCount == _reports.Length) Array.Resize(ref _reports, _reports.Length * 2);
-        _reports[_reportCount++] = new Report
+        if (_reportCount == _reportKeys.Length)
         {
-            Order = (enter ? 1L << 62 : 0L) | ((long)_serials[trigger] << 31) | (uint)_serials[other],
-            Trigger = _shapes[trigger]!,
-            Other = _shapes[other]!,
-        };
+            var size = _reportKeys.Length * 2;
+            Array.Resize(ref _reportTriggers, size);
+            Array.Resize(ref _reportOthers, size);
+            Array.Resize(ref _reportKeys, size);
+            Array.Resize(ref _reportOrder, size);
+        }
+        var n = _reportCount++;
+        _reportKeys[n] = (enter ? 1L << 62 : 0L) | ((long)_serials[trigger] << 31) | (uint)_serials[other];
+        _reportTriggers[n] = _shapes[trigger];
+        _reportOthers[n] = _shapes[other];
     }
 
     /// <summary>
@@ -137,22 +136,25 @@ public sealed partial class PhysicsWorld
         {
             for (var i = 0; i < _reportCount; i++)
             {
-                ref var report = ref _reports[i];
-                report.Trigger.GameObject.GetComponents(_listeners);
-                for (var l = 0; l < _listeners.Count; l++)
+                var n = _reportOrder[i];
+                var trigger = _reportTriggers[n]!;
+                var other = _reportOthers[n]!;
+                var enter = (_reportKeys[i] >> 62) != 0;
+                // Taken afresh for every report: a listener may add or remove components of the object.
+                var listeners = trigger.TriggerListeners();
+                for (var l = 0; l < listeners.Length; l++)
                 {
-                    var listener = _listeners[l];
+                    var listener = listeners[l];
                     if (listener is Component { IsDestroyed: true }) continue;
-                    if (report.Enter) listener.OnTriggerEnter(report.Other);
-                    else listener.OnTriggerExit(report.Other);
+                    if (enter) listener.OnTriggerEnter(other);
+                    else listener.OnTriggerExit(other);
                 }
-                _listeners.Clear();
             }
         }
         finally
         {
-            _listeners.Clear();
-            Array.Clear(_reports, 0, _reportCount);
+            Array.Clear(_reportTriggers, 0, _reportCount);
+            Array.Clear(_reportOthers, 0, _reportCount);
             _reportCount = 0;
             _delivering = false;
         }

@@ -77,6 +77,7 @@ public sealed class GameObject
         World.AssertMutable();
         component.Attach(this);
         _components.Add(component);
+        ComponentsVersion++;
         if (_activeInHierarchy) World.AwakeAndEnable(component);
         return component;
     }
@@ -148,7 +149,14 @@ public sealed class GameObject
         return list;
     }
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        ComponentsVersion++;
+    }
+
+    /// <summary>Changes whenever a component is added or removed, so that lists taken from the components can tell they are out of date.</summary>
+    internal int ComponentsVersion { get; private set; }
 
     internal void MoveToScene(Scene? scene)
     {
