@@ -62,6 +62,50 @@ public class CrowdReportTests
         }
     }
 
+    /// <summary>
+    /// Long lists are carried from one step to the next; they must still be right when the world makes
+    /// room for more shapes (every slot's bits are laid out again) and when a volume is switched off
+    /// and on (it starts afresh in a new slot and hears everyone leave and come back).
+    /// </summary>
+    [Fact]
+    public void Volumes_over_a_growing_crowd_report_only_what_changed()
+    {
+        var s = new PhysicsScene();
+        TriggerProbe[] volumes = [s.SphereVolume("A", Vector3.Zero, 100f), s.SphereVolume("B", Vector3.One, 100f)];
+        var random = new Random(5);
+        var crowd = new List<Rigidbody>();
+        void Add(int count)
+        {
+            for (var i = 0; i < count; i++)
+                crowd.Add(s.Body($"U{crowd.Count:000}", Place(random, 90f, inside: true), radius: 0.3f, kinematic: true));
+        }
+        static IEnumerable<string> Names(string kind, IEnumerable<int> units) => units.Select(i => $"{kind} U{i:000}");
+        void StepAndExpect(IEnumerable<string> reports)
+        {
+            foreach (var v in volumes) v.Log.Clear();
+            s.Step();
+            foreach (var v in volumes) Assert.Equal(reports, v.Log);
+        }
+
+        Add(100);
+        StepAndExpect(Names("enter", Enumerable.Range(0, 100)));
+        Add(150);
+        StepAndExpect(Names("enter", Enumerable.Range(100, 150)));
+        for (var i = 40; i < 50; i++) crowd[i].GameObject.SetActive(false);
+        StepAndExpect(Names("exit", Enumerable.Range(40, 10)));
+
+        foreach (var v in volumes) v.Log.Clear();
+        var shape = volumes[0].GetComponent<SphereCollider>()!;
+        shape.Enabled = false;
+        shape.Enabled = true;
+        s.Step();
+        var held = Enumerable.Range(0, 250).Where(i => i is < 40 or >= 50).ToList();
+        Assert.Equal(Names("exit", held).Concat(Names("enter", held)), volumes[0].Log);
+        Assert.Empty(volumes[1].Log);
+
+        StepAndExpect([]);
+    }
+
     /// <summary>Well inside the volume (and within a square of 60 around it), or well outside it.</summary>
     private static Vector3 Place(Random random, float radius, bool inside)
     {

@@ -144,6 +144,45 @@ public class TriggerReportTests
         Assert.Same(enemy, volume.Bodies[1]);
     }
 
+    /// <summary>
+    /// Every report goes to the listeners the trigger's object holds at that moment: one added while
+    /// the reports are delivered hears the next report, one removed or destroyed hears no more.
+    /// </summary>
+    [Fact]
+    public void Listeners_that_come_and_go_hear_the_reports_from_the_next_one_on()
+    {
+        var s = new PhysicsScene();
+        var log = new List<string>();
+        var volume = s.SphereVolume("Volume", Vector3.Zero, 2f);
+        var first = new SharedLog(log, "first");
+        volume.GameObject.AddComponent(first);
+        volume.GameObject.AddComponent(new AddOnEnter(() => volume.GameObject.AddComponent(new SharedLog(log, "late"))));
+        s.Body("E1", new Vector3(0.5f, 0f, 0f), kinematic: true);
+        s.Body("E2", new Vector3(-0.5f, 0f, 0f), kinematic: true);
+        s.Step();
+        Assert.Equal(["first enter E1", "first enter E2", "late enter E2"], log);
+
+        log.Clear();
+        s.World.Destroy(first);
+        s.Body("E3", Vector3.Zero, kinematic: true);
+        s.Step();
+        Assert.Equal(["late enter E3"], log);
+    }
+
+    private sealed class AddOnEnter(Action add) : Component, ITriggerListener
+    {
+        private bool _done;
+
+        public void OnTriggerEnter(Collider other)
+        {
+            if (_done) return;
+            _done = true;
+            add();
+        }
+
+        public void OnTriggerExit(Collider other) { }
+    }
+
     private sealed class DestroyOnEnter : Component, ITriggerListener
     {
         public void OnTriggerEnter(Collider other) => World.Destroy(other.GameObject);
