@@ -177,6 +177,43 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_settings_panel_opened_over_the_pause_screen_covers_every_button_of_it()
+    {
+        var flow = InShop();
+        flow.Place("Swordsmen1", new(0, 0));
+        flow.Click(Screen<MainUI>()!._startBtn);
+        flow.Click(Screen<GameUI>()!._pauseBtn);
+        var pause = Screen<PauseUI>()!;
+        flow.RunUntil(() => pause.GetComponent<UIGroup>()!.Alpha >= 1f, 1f, "the pause screen fading in");
+        var gear = pause.GameObject.GetComponentsInChildren<Button>().Single(b => b.GameObject.Name == Scenes.Screens.SettingsTemplate.OpenButtonName);
+        flow.Click(gear);
+        var settings = Screen<SettingsUI>()!;
+        flow.RunUntil(() => IsShown<SettingsUI>() && settings.GetComponent<UIGroup>()!.Alpha >= 1f, 1f, "the settings panel fading in");
+        flow.Host.RunFor(0.5f);
+        Assert.True(IsShown<PauseUI>(), "the pause screen stays beneath the settings");
+
+        var panel = ScreenRect(flow, settings.GameObject.GetComponentsInChildren<RectTransform>().Single(r => r.GameObject.Name == "Panel"));
+        var buttons = pause.GameObject.GetComponentsInChildren<Button>().ToList();
+        Assert.Equal(4, buttons.Count);
+        foreach (var button in buttons)
+        {
+            var rect = ScreenRect(flow, button.GetComponent<RectTransform>()!);
+            Assert.True(panel.XMin <= rect.XMin && rect.XMax <= panel.XMax && panel.YMin <= rect.YMin && rect.YMax <= panel.YMax,
+                $"{button.GameObject.Name} at {rect} peeks out of the settings panel at {panel}");
+        }
+    }
+
+    private static Rect ScreenRect(GameFlowHarness flow, RectTransform rect)
+    {
+        flow.World.UI().UpdateLayout();
+        Span<Vector2> c = stackalloc Vector2[4];
+        Assert.True(rect.GetScreenCorners(c));
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return new Rect(min, max - min);
+    }
+
+    [Fact]
     public void The_pause_menu_goes_back_to_the_shop_of_the_same_wave_with_time_running()
     {
         var flow = InShop();

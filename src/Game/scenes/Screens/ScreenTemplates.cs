@@ -19,6 +19,9 @@ public static class ScreenTemplates
     /// <summary>Height of the bottom area of the shop kept for the card strip and the trash panel.</summary>
     public const float MergeAreaHeight = 215f;
 
+    /// <summary>How far from the pause panel's middle its close and gear buttons stand: their outer edges meet the panel's.</summary>
+    public const float PauseCornerX = 178f;
+
     public static Template<MainUI> Main { get; } = new(nameof(MainUI), BuildMain);
     public static Template<GameUI> Game { get; } = new(nameof(GameUI), BuildGame);
     public static Template<PauseUI> Pause { get; } = new(nameof(PauseUI), BuildPause);
@@ -76,8 +79,10 @@ public static class ScreenTemplates
         Label(body, "Hint", "The battle waits for you.", 24f, Ink, Center, new Vector2(0f, 110f), new Vector2(380f, 40f), shadow: false);
         var resume = UiKit.Button(body, "ResumeButton", "RESUME", "button_green", Center, new Vector2(0f, 20f), new Vector2(300f, 96f), 38f);
         var menu = UiKit.Button(body, "MenuButton", "MENU", "button", Center, new Vector2(0f, -100f), new Vector2(300f, 96f), 38f);
-        var close = UiKit.Button(body, "CloseButton", "X", "button_red", Center, new Vector2(190f, 200f), new Vector2(64f, 64f), 30f);
-        SettingsTemplate.OpenButton(body, Center, new Vector2(-190f, 200f));
+        // The corner buttons stay within the panel's width: the settings panel, opened over this
+        // one and a little wider, then covers them whole.
+        var close = UiKit.Button(body, "CloseButton", "X", "button_red", Center, new Vector2(PauseCornerX, 200f), new Vector2(64f, 64f), 30f);
+        SettingsTemplate.OpenButton(body, Center, new Vector2(-PauseCornerX, 200f));
         ui._menuBtn = menu;
         ui._resumeBtns.Add(resume);
         ui._resumeBtns.Add(close);
