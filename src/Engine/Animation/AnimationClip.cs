@@ -135,15 +135,18 @@ public sealed class AnimationClip : IAnimationClip
         {
             var euler = track.Vector!.Evaluate(normalizedTime);
             if (binding.Posed && euler == binding.Euler && target.LocalRotation == binding.Rotation) return;
+            // The angles are kept apart while the turns are worked out: a three-float vector kept
+            // across the sine calls is stored in two parts and read back whole, which stalls.
+            float x = euler.X, y = euler.Y, z = euler.Z;
+            binding.Euler = euler;
             // Interpolating between equal angles can land a hair off them: the ready turn is
             // taken only for the very angle it was made from.
             var shared = track.SharedEuler;
-            var pitch = euler.X == shared.X ? track.SharedPitch : Rotations.Pitch(euler.X);
+            var pitch = x == shared.X ? track.SharedPitch : Rotations.Pitch(x);
             // The same products in the same order as Rotations.Euler, so the same rotation; a turn
             // by no angle at all is the identity, and multiplying by it changes nothing.
-            rotation = euler.Y == 0f ? pitch : (euler.Y == shared.Y ? track.SharedYaw : Rotations.Yaw(euler.Y)) * pitch;
-            if (euler.Z != 0f) rotation *= euler.Z == shared.Z ? track.SharedRoll : Rotations.Roll(euler.Z);
-            binding.Euler = euler;
+            rotation = y == 0f ? pitch : (y == shared.Y ? track.SharedYaw : Rotations.Yaw(y)) * pitch;
+            if (z != 0f) rotation *= z == shared.Z ? track.SharedRoll : Rotations.Roll(z);
         }
         target.LocalRotation = rotation;
         binding.Rotation = target.LocalRotation;
