@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Brackwold.Engine;
 
 /// <summary>Key look-up shared by the keyframed curves.</summary>
@@ -7,6 +9,8 @@ internal static class CurveMath
     /// The segment that holds <paramref name="time"/>: the index of its first key and the eased
     /// fraction towards the next. Times before the first key or after the last clamp to them.
     /// </summary>
+    // Taken into each curve's evaluation: it runs for every animated track and every particle's size every frame.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static int Locate(float[] times, float time, CurveInterpolation mode, out float fraction)
     {
         fraction = 0f;

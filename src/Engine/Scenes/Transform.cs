@@ -257,9 +257,15 @@ public sealed class Transform
 
     // World values are refreshed from the top down, so a stale value has stale values below it and
     // marking can stop at the first transform whose values are all stale already.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
-        if (_stale == Stale.All) return;
+        // The check alone is taken into every setter: most writes find the values stale already.
+        if (_stale != Stale.All) MarkSubtreeDirty();
+    }
+
+    private void MarkSubtreeDirty()
+    {
         _stale = Stale.All;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
