@@ -175,6 +175,32 @@ public sealed class CheatsTests : IDisposable
         Assert.Contains("fps", console._text!.Value);
     }
 
+    [Fact]
+    public void The_debug_console_covers_nothing_of_the_top_bar_the_shop_or_the_fight()
+    {
+        var flow = new GameFlowHarness(debug: true);
+        flow.RunToShop();
+        var console = flow.ScreenRect(Console(flow).GameObject.GetComponentsInChildren<RectTransform>().Single(r => r.GameObject.Name == "Panel"));
+        AssertClear(flow, console, Brackwold.View.SceneSearch.FindAll<TopBarUI>(flow.World).Single(), "CoinIcon", "Coins", "Level", "Wave", "LevelProgress");
+        AssertClear(flow, console, GameFlowHarness.Screen<MainUI>()!, Scenes.Screens.SettingsTemplate.OpenButtonName, "StartButton");
+
+        flow.Place("Swordsmen1", new(0, 0));
+        flow.Click(GameFlowHarness.Screen<MainUI>()!._startBtn);
+        flow.RunFor(0.5f);
+        AssertClear(flow, console, GameFlowHarness.Screen<GameUI>()!, "PauseButton");
+    }
+
+    private static void AssertClear(GameFlowHarness flow, Rect console, BaseUI screen, params string[] names)
+    {
+        var rects = screen.GameObject.GetComponentsInChildren<RectTransform>();
+        foreach (var name in names)
+        {
+            var element = flow.ScreenRect(rects.Single(r => r.GameObject.Name == name));
+            var overlaps = console.XMin < element.XMax && element.XMin < console.XMax && console.YMin < element.YMax && element.YMin < console.YMax;
+            Assert.False(overlaps, $"the console at {console} covers {name} at {element}");
+        }
+    }
+
     private static DebugConsole Console(GameFlowHarness flow) => FindInSurvivors<DebugConsole>(flow);
 
     private static T FindInSurvivors<T>(GameFlowHarness flow) where T : class

@@ -87,6 +87,17 @@ internal sealed class GameFlowHarness
         return (corners[0] + corners[1] + corners[2] + corners[3]) / 4f;
     }
 
+    /// <summary>The screen rectangle, in pixels with y down, that <paramref name="rect"/> covers.</summary>
+    public Rect ScreenRect(RectTransform rect)
+    {
+        World.UI().UpdateLayout();
+        Span<Vector2> c = stackalloc Vector2[4];
+        Assert.True(rect.GetScreenCorners(c), $"{rect.GameObject.Name} is not under a UI root");
+        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
+        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+        return new Rect(min, max - min);
+    }
+
     /// <summary>Where the centre of a cell of the player's grid shows on the screen.</summary>
     public Vector2 CellOnScreen(int x, int y)
     {

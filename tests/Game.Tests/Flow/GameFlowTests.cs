@@ -192,25 +192,15 @@ public sealed class GameFlowTests : IDisposable
         flow.Host.RunFor(0.5f);
         Assert.True(IsShown<PauseUI>(), "the pause screen stays beneath the settings");
 
-        var panel = ScreenRect(flow, settings.GameObject.GetComponentsInChildren<RectTransform>().Single(r => r.GameObject.Name == "Panel"));
+        var panel = flow.ScreenRect(settings.GameObject.GetComponentsInChildren<RectTransform>().Single(r => r.GameObject.Name == "Panel"));
         var buttons = pause.GameObject.GetComponentsInChildren<Button>().ToList();
         Assert.Equal(4, buttons.Count);
         foreach (var button in buttons)
         {
-            var rect = ScreenRect(flow, button.GetComponent<RectTransform>()!);
+            var rect = flow.ScreenRect(button.GetComponent<RectTransform>()!);
             Assert.True(panel.XMin <= rect.XMin && rect.XMax <= panel.XMax && panel.YMin <= rect.YMin && rect.YMax <= panel.YMax,
                 $"{button.GameObject.Name} at {rect} peeks out of the settings panel at {panel}");
         }
-    }
-
-    private static Rect ScreenRect(GameFlowHarness flow, RectTransform rect)
-    {
-        flow.World.UI().UpdateLayout();
-        Span<Vector2> c = stackalloc Vector2[4];
-        Assert.True(rect.GetScreenCorners(c));
-        var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-        var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
-        return new Rect(min, max - min);
     }
 
     [Fact]

@@ -15,6 +15,10 @@ public static class DebugOverlay
     public const int ConsoleSortingOrder = 2000;
     public const int HandSortingOrder = 2001;
 
+    /// <summary>The console's top right corner, from the screen's, and the size of its two lines of figures.</summary>
+    public static readonly Vector2 ConsolePosition = new(-4f, -84f);
+    public static readonly Vector2 ConsoleSize = new(170f, 28f);
+
     public const string HandIdle = "idle";
     public const string HandClick = "click";
 
@@ -22,14 +26,18 @@ public static class DebugOverlay
     {
         var root = parent.CreateChild("DebugConsole");
         OverlayRoot(root, ConsoleSortingOrder);
-        // Top right, under the top bar, clear of the shop's strip along the bottom.
-        var panel = Rect(root, "Panel", new Vector2(1f, 1f), new Vector2(-6f, -92f), new Vector2(330f, 128f));
+        // The two lines of figures fill the gap right of the wave label, between the top bar and the
+        // fight's pause button, where neither the shop nor the fight shows anything. The rare log
+        // lines run on below the box, outlined, without a box hiding what they pass over.
+        var panel = Rect(root, "Panel", new Vector2(1f, 1f), ConsolePosition, ConsoleSize);
         var bg = Sprite(panel, "white", new Color(0f, 0f, 0f, 0.6f));
         bg.RaycastTarget = false;
-        var textRect = Fill(panel.GameObject, "Text", 8f);
+        var textRect = Fill(panel.GameObject, "Text", 2f);
         var text = textRect.GameObject.AddComponent<Text>();
-        text.FontSize = 13f;
+        text.FontSize = 12f;
         text.Color = Color.FromBytes(0x9C, 0xFF, 0x9C);
+        text.OutlineWidth = 1f;
+        text.OutlineColor = new Color(0f, 0f, 0f, 0.6f);
         text.Alignment = TextAnchor.UpperLeft;
         text.RaycastTarget = false;
         var console = root.AddComponent<DebugConsole>();
