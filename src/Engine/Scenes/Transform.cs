@@ -17,6 +17,10 @@ public sealed class Transform
     private Quaternion _worldRotation = Quaternion.Identity;
     private Vector3 _lossyScale = Vector3.One;
     private Stale _stale = Stale.All;
+
+    // Whether a child may have computed a world value since this transform last marked its children:
+    // when none has, every child is stale already and marking need not visit them.
+    private bool _freshBelow;
     private WorldInverse? _worldInverse;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
@@ -256,7 +260,8 @@ public sealed class Transform
     private static float SafeDivide(float a, float b) => MathF.Abs(b) < 1e-12f ? a : a / b;
 
     // World values are refreshed from the top down, so a stale value has stale values below it and
-    // marking can stop at the first transform whose values are all stale already.
+    // marking can stop at the first transform whose values are all stale already, or whose children
+    // have computed nothing since it last marked them (reaching each child would cost more than the mark).
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
@@ -267,6 +272,8 @@ public sealed class Transform
     private void MarkSubtreeDirty()
     {
         _stale = Stale.All;
+        if (!_freshBelow) return;
+        _freshBelow = false;
         for (var i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 
@@ -281,6 +288,7 @@ public sealed class Transform
         else
         {
             if ((parent._stale & Stale.Matrix) != 0) parent.RefreshMatrix();
+            parent._freshBelow = true;
             _localToWorld = TrsMatrix.World(_localPosition, _localRotation, _localScale, parent._localToWorld);
             _lossyScale = parent._lossyScale * _localScale;
         }
@@ -294,6 +302,7 @@ public sealed class Transform
         else
         {
             if ((parent._stale & Stale.Rotation) != 0) parent.RefreshRotation();
+            parent._freshBelow = true;
             _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
         }
         _stale &= ~Stale.Rotation;

@@ -2,6 +2,8 @@ using CsCheck;
 
 namespace Brackwold.Engine.Tests.Scenes;
 
+#pragma warning disable RS0030 // the operations come from their own seeded sequence, apart from the shared one
+
 /// <summary>
 /// World values of a chain of transforms: the same to the bit as the plain matrix products (fights
 /// replay from world positions), and never stale after a change anywhere above.
@@ -135,5 +137,47 @@ public class TransformWorldTests
         // Placing the leaf in world space goes through the parent's inverse.
         leaf.Position = probe;
         Assert.True(Vector3.Distance(probe, leaf.Position) < 1e-4f, $"{leaf.Position}");
+    }
+
+    /// <summary>
+    /// Changes and reads in any order on a small tree, each read checked against the products: marking
+    /// skips the children that have computed nothing since they were last marked, never one that has.
+    /// </summary>
+    [Fact]
+    public void Changes_and_reads_in_any_order_never_leave_a_stale_value()
+    {
+        var random = new Random(3);
+        float Next() => (float)random.NextDouble() * 4f - 2f;
+        var nodes = new List<Transform>();
+        for (var i = 0; i < 10; i++)
+            nodes.Add(_world.CreateObject($"n{i}", i == 0 ? null : nodes[random.Next(i)]).Transform);
+        void CheckMatrix(Transform t) => SameBits(Expected(t), t.LocalToWorld);
+        void CheckRotation(Transform t) => Assert.Equal(ExpectedRotation(t), t.Rotation);
+
+        for (var step = 0; step < 4000; step++)
+        {
+            var t = nodes[random.Next(nodes.Count)];
+            switch (random.Next(7))
+            {
+                case 0: t.LocalPosition = new Vector3(Next(), Next(), Next()); break;
+                case 1: t.LocalRotation = Rotations.Euler(Next() * 90f, Next() * 90f, Next() * 90f); break;
+                case 2: t.LocalScale = new Vector3(Next(), Next(), Next()); break;
+                case 3:
+                    var parent = nodes[random.Next(nodes.Count)];
+                    if (!parent.IsChildOf(t)) t.SetParent(random.Next(4) == 0 ? null : parent, keepWorld: false);
+                    break;
+                case 4: CheckMatrix(t); break;
+                case 5: CheckRotation(t); break;
+                default:
+                    CheckRotation(t);
+                    CheckMatrix(t);
+                    break;
+            }
+        }
+        foreach (var t in nodes)
+        {
+            CheckMatrix(t);
+            CheckRotation(t);
+        }
     }
 }
