@@ -35,15 +35,25 @@ internal struct Frustum
             && Distance(_near, center) >= -radius && Distance(_far, center) >= -radius;
 
     /// <summary>
-    /// A sphere round a unit shape (inside the unit box about its origin) under a world matrix
-    /// (row vectors): centred on the origin's place, as far out as the box's corners can reach.
+    /// Whether a unit shape (inside the unit box about its origin) under a world matrix (row
+    /// vectors) may reach into the volume: its box against each plane, as far as the box reaches
+    /// towards it. A sphere round a long, flat shape (a hill, a path) reaches far past its box.
     /// </summary>
-    public static float UnitShapeRadius(in Matrix4x4 m)
+    public readonly bool TouchesUnitBox(in Matrix4x4 m)
     {
-        var squared = new Vector3(m.M11, m.M12, m.M13).LengthSquared() + new Vector3(m.M21, m.M22, m.M23).LengthSquared()
-            + new Vector3(m.M31, m.M32, m.M33).LengthSquared();
-        // |Σ pᵢ·rowᵢ| ≤ |p|·√Σ|rowᵢ|², and a corner of the unit box lies √3/2 from its centre.
-        return 0.8660254f * MathF.Sqrt(squared);
+        var x = new Vector3(m.M11, m.M12, m.M13) * 0.5f;
+        var y = new Vector3(m.M21, m.M22, m.M23) * 0.5f;
+        var z = new Vector3(m.M31, m.M32, m.M33) * 0.5f;
+        var c = m.Translation;
+        return Reaches(_left, c, x, y, z) && Reaches(_right, c, x, y, z) && Reaches(_bottom, c, x, y, z)
+            && Reaches(_top, c, x, y, z) && Reaches(_near, c, x, y, z) && Reaches(_far, c, x, y, z);
+    }
+
+    private static bool Reaches(in Plane p, Vector3 center, Vector3 x, Vector3 y, Vector3 z)
+    {
+        var n = p.Normal;
+        var reach = MathF.Abs(Vector3.Dot(n, x)) + MathF.Abs(Vector3.Dot(n, y)) + MathF.Abs(Vector3.Dot(n, z));
+        return Vector3.Dot(n, center) + p.D >= -reach;
     }
 
     private static Plane Normal(Vector4 p)

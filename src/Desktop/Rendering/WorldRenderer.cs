@@ -118,7 +118,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private void Add(in MeshItem item)
     {
         var m = item.LocalToWorld;
-        if (!_frustum.Touches(m.Translation, Frustum.UnitShapeRadius(m))) return;
+        if (!_frustum.TouchesUnitBox(m)) return;
         // The level of detail follows the shape's radius on its round (or flat) axes: all three
         // for a sphere, across and not along the upright ones, the plane's or quad's own two.
         var kind = item.Renderer.Primitive;

@@ -34,15 +34,41 @@ public class FrustumTests
     }
 
     [Fact]
-    public void The_radius_round_a_unit_shape_reaches_every_corner_of_its_box()
+    public void A_unit_shape_is_kept_while_any_corner_of_its_box_is_in_view_and_dropped_once_wholly_past_a_plane()
     {
-        var m = Matrix4x4.CreateScale(0.2f, 3f, 1.5f) * Matrix4x4.CreateFromYawPitchRoll(0.4f, 1.1f, -0.3f)
-            * Matrix4x4.CreateScale(2f, 0.5f, 1f) * Matrix4x4.CreateTranslation(4, -1, 7);
-        var radius = Frustum.UnitShapeRadius(m);
-        for (var corner = 0; corner < 8; corner++)
+        var world = new World();
+        world.Clock.ScreenWidth = 540;
+        world.Clock.ScreenHeight = 960;
+        var obj = world.CreateObject("Camera");
+        obj.Transform.Position = new Vector3(0, 9, -9);
+        obj.Transform.LookAt(Vector3.Zero);
+        var camera = obj.AddComponent<Camera>();
+        camera.Far = 60f;
+        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
+        var frustum = Frustum.From(viewProjection);
+
+        // A long flat shape above the top of the view: a sphere round it would reach in, its box does not.
+        var top = camera.ScreenToWorldPoint(new Vector3(270f, -1f, 40f));
+        var hill = Matrix4x4.CreateScale(20f, 1f, 4f) * Matrix4x4.CreateTranslation(top + camera.Transform.Up * 3f);
+        Assert.False(frustum.TouchesUnitBox(hill));
+
+        // Random boxes: whenever a corner lies in view, the box is kept.
+        // A fixed little generator: the shared one belongs to the game.
+        var state = 3u;
+        float Next() => ((state = state * 1664525u + 1013904223u) >> 8) / 16777216f;
+        float R(float range) => (Next() * 2f - 1f) * range;
+        for (var n = 0; n < 2000; n++)
         {
-            var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
-            Assert.True(Vector3.Distance(Vector3.Transform(local, m), m.Translation) <= radius + 1e-4f);
+            var m = Matrix4x4.CreateScale(0.1f + Next() * 6f, 0.1f + Next() * 6f, 0.1f + Next() * 6f)
+                * Matrix4x4.CreateFromYawPitchRoll(R(3f), R(3f), R(3f)) * Matrix4x4.CreateTranslation(R(30f), R(20f), R(40f) + 20f);
+            var cornerInView = false;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) - 0.5f, ((corner >> 1) & 1) - 0.5f, ((corner >> 2) & 1) - 0.5f);
+                var clip = Vector4.Transform(new Vector4(Vector3.Transform(local, m), 1f), viewProjection);
+                cornerInView |= clip.W > 0 && MathF.Abs(clip.X) <= clip.W && MathF.Abs(clip.Y) <= clip.W && MathF.Abs(clip.Z) <= clip.W;
+            }
+            if (cornerInView) Assert.True(frustum.TouchesUnitBox(m), $"box {n} has a corner in view");
         }
     }
 }
