@@ -69,6 +69,49 @@ public class CameraRigTests
         Assert.InRange(nearEdge, 480f, fightButtonTop);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(330, 960)]
+    [InlineData(400, 960)]
+    [InlineData(1280, 720)]
+    [InlineData(1400, 500)]
+    public void Both_grids_stay_whole_in_the_shop_and_in_the_fight_whatever_the_window(int width, int height)
+    {
+        using var rig = new ViewsRig();
+        rig.World.Clock.ScreenWidth = width;
+        rig.World.Clock.ScreenHeight = height;
+        var follow = CameraRig.Build(rig.World.CreateObject("Camera"));
+        var camera = CameraRig.Lens(follow);
+        var (player, _) = rig.Grid(Grid(5, 4));
+        var (enemy, _) = rig.Grid(Grid(5, 4), EnemyZ);
+
+        foreach (var (where, position) in new[] { ("shop", CameraRig.ShopPosition), ("fight", CameraRig.StartPosition) })
+        {
+            follow.Transform.Position = position;
+            rig.Step();
+            foreach (var p in Corners(camera, player).Concat(Corners(camera, enemy)))
+                Assert.True(p.X >= 0f && p.X <= width && p.Y >= 0f && p.Y <= height, $"{width} x {height}, {where}: a tile corner at {p} is off the screen");
+        }
+        // The authored framing stands at the reference aspect and wider: only narrower windows open the lens.
+        var expected = (float)width / height >= CameraRig.ReferenceAspect ? CameraRig.FieldOfView : LensFit.Fit(CameraRig.FieldOfView, CameraRig.ReferenceAspect, (float)width / height);
+        Assert.Equal(expected, camera.FieldOfView, 3);
+    }
+
+    [Theory]
+    [InlineData(0.5625f, 20f)]
+    [InlineData(1.8f, 20f)]
+    [InlineData(0.28125f, 38.85f)]
+    public void A_narrower_picture_keeps_the_reference_width_in_view(float aspect, float expectedDegrees)
+    {
+        var fov = LensFit.Fit(20f, 0.5625f, aspect);
+        Assert.Equal(expectedDegrees, fov, 2);
+        // The half-width seen at unit depth is never less than the reference's, and no more in a narrower picture.
+        var reference = MathF.Tan(10f * MathF.PI / 180f) * 0.5625f;
+        var halfWidth = MathF.Tan(fov * 0.5f * MathF.PI / 180f) * aspect;
+        if (aspect < 0.5625f) Assert.Equal(reference, halfWidth, 4);
+        else Assert.True(halfWidth >= reference);
+    }
+
     [Fact]
     public void The_follow_brings_a_rig_that_stands_higher_in_the_shop_down_to_the_fight_height()
     {

@@ -34,6 +34,9 @@ public static class CameraRig
     public const string LensName = "Lens";
     public const float PitchDegrees = 44f;
     public const float FieldOfView = 20f;
+
+    /// <summary>The picture the field of view is chosen for (540 x 960); narrower windows open the lens to keep its width.</summary>
+    public const float ReferenceAspect = 540f / 960f;
     public const float FarPlane = 250f;
 
     /// <summary>Nothing comes within this of the high lens; a near plane this far keeps flat ground shapes from fighting the grass for depth.</summary>
@@ -61,6 +64,9 @@ public static class CameraRig
         camera.Far = FarPlane;
         camera.Near = NearPlane;
         camera.ClearColor = SkyColor;
+        var fit = lens.AddComponent<LensFit>();
+        fit.FieldOfView = FieldOfView;
+        fit.ReferenceAspect = ReferenceAspect;
         var follow = root.AddComponent<FollowCamera>();
         follow.MinZ = MinZ;
         follow.MaxZ = MaxZ;
