@@ -238,10 +238,11 @@ public static class ShopTemplates
 
     private static RerollCardsButton BuildReroll(GameObject root)
     {
-        // Beside the start button, at the right edge.
-        var rect = Rect(root, "Reroll", new Vector2(-4f, RerollCentreY), new Vector2(126f, 60f));
-        rect.AnchorMin = new Vector2(1f, 0f);
-        rect.AnchorMax = new Vector2(1f, 0f);
+        // Beside the start button, reaching the right edge of the reference width: held to the
+        // middle, so that a wide window keeps it there instead of at its far edge.
+        var rect = Rect(root, "Reroll", new Vector2(ReferenceResolution.X * 0.5f - 4f, RerollCentreY), new Vector2(126f, 60f));
+        rect.AnchorMin = new Vector2(0.5f, 0f);
+        rect.AnchorMax = new Vector2(0.5f, 0f);
         rect.Pivot = new Vector2(1f, 0.5f);
         var bg = rect.GameObject.AddComponent<Image>();
         bg.SpriteName = "button";
