@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace Brackwold.Engine;
 
 /// <summary>
@@ -184,13 +182,17 @@ public sealed class GameObject
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
         // Hooks may add or remove components and children: walk what existed when activation
-        // began, from rented buffers so that switching objects on and off makes no garbage.
+        // began. The copies go on top of the world's two walk stacks and come off when this level
+        // is done, so a hook that switches other objects on or off works above them, and
+        // switching objects on and off neither makes garbage nor rents a buffer per object.
+        var walk = World.ActivationWalk;
+        var components = walk.Components;
+        var first = components.Count;
         var count = _components.Count;
-        var components = ArrayPool<Component>.Shared.Rent(count);
-        _components.CopyTo(components);
+        components.AddRange(_components);
         try
         {
-            for (var i = 0; i < count; i++)
+            for (var i = first; i < first + count; i++)
             {
                 var c = components[i];
                 if (now)
@@ -202,15 +204,16 @@ public sealed class GameObject
         }
         finally
         {
-            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+            components.RemoveRange(first, count);
         }
-        var childCount = Transform.Children.Count;
-        var children = ArrayPool<Transform>.Shared.Rent(childCount);
         var own = Transform;
-        for (var i = 0; i < childCount; i++) children[i] = own.Children[i];
+        var children = walk.Children;
+        var firstChild = children.Count;
+        var childCount = own.ChildList.Count;
+        children.AddRange(own.ChildList);
         try
         {
-            for (var i = 0; i < childCount; i++)
+            for (var i = firstChild; i < firstChild + childCount; i++)
             {
                 var child = children[i];
                 if (child.Parent == own) child.GameObject.PropagateActivation(_activeInHierarchy);
@@ -218,7 +221,7 @@ public sealed class GameObject
         }
         finally
         {
-            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+            children.RemoveRange(firstChild, childCount);
         }
     }
 

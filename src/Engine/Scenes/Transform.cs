@@ -31,6 +31,9 @@ public sealed class Transform
     public Transform GetChild(int index) => _children[index];
     public IReadOnlyList<Transform> Children => _children;
 
+    /// <summary>The children's list itself, for walks that copy it without an enumerator or an interface call per child.</summary>
+    internal List<Transform> ChildList => _children;
+
     /// <summary>Topmost ancestor (itself when it has no parent).</summary>
     public Transform Root
     {

@@ -53,6 +53,8 @@ public sealed class World
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
 
+    internal ActivationWalk ActivationWalk { get; } = new();
+
     /// <summary>Whether a frame is being stepped (as opposed to between frames).</summary>
     public bool InFrame { get; private set; }
 

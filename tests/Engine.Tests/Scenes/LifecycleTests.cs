@@ -92,6 +92,59 @@ public class LifecycleTests
         Assert.True(probe.Routines is null or { Count: 0 });
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hook_that_switches_another_tree_during_a_switch_leaves_both_walks_whole(bool on)
+    {
+        // Each level of a walk keeps what it goes through on a stack shared by the world: a nested
+        // walk must take off exactly what it put on, or the outer one skips or repeats objects.
+        var log = new List<string>();
+        var root = World.CreateObject("root", active: !on);
+        var first = root.CreateChild("first");
+        first.AddComponent(new Switcher { Log = log, Id = "first" });
+        var second = root.CreateChild("second");
+        AddProbe(second, log, "second");
+        AddProbe(second.CreateChild("leaf"), log, "leaf");
+        var other = World.CreateObject("other", active: !on);
+        AddProbe(other, log, "other");
+        AddProbe(other.CreateChild("a"), log, "a");
+        AddProbe(other.CreateChild("b"), log, "b");
+        first.GetComponent<Switcher>()!.Other = other;
+        log.Clear();
+
+        root.SetActive(on);
+
+        var hook = on ? ".OnEnable" : ".OnDisable";
+        Assert.Equal(
+            new[] { "first", "other", "a", "b", "second", "leaf" }.Select(id => id + hook),
+            log.Where(e => e.EndsWith(hook, StringComparison.Ordinal)));
+        Assert.Equal(on, other.ActiveSelf);
+        Assert.All(new[] { first, second, second.Transform.GetChild(0).GameObject }, o => Assert.Equal(on, o.ActiveInHierarchy));
+    }
+
+    /// <summary>Switches <see cref="Other"/> the way its own object was just switched.</summary>
+    private sealed class Switcher : Component
+    {
+        public List<string> Log = new();
+        public string Id = "";
+        public GameObject? Other;
+
+        protected internal override void Awake() => Log.Add($"{Id}.Awake");
+
+        protected internal override void OnEnable()
+        {
+            Log.Add($"{Id}.OnEnable");
+            Other?.SetActive(true);
+        }
+
+        protected internal override void OnDisable()
+        {
+            Log.Add($"{Id}.OnDisable");
+            Other?.SetActive(false);
+        }
+    }
+
     [Fact]
     public void Reparenting_under_inactive_parent_deactivates()
     {
