@@ -22,9 +22,10 @@ public sealed partial class PhysicsWorld
 
     // The reports of a step in the order they were found: the trigger, the other shape, and the key
     // they are delivered by (exits before enters, then by the trigger's serial, then by the other
-    // shape's). The keys are sorted with the reports' numbers, not the reports themselves.
-    private Collider?[] _reportTriggers = new Collider?[32];
-    private Collider?[] _reportOthers = new Collider?[32];
+    // shape's). The keys are sorted with the reports' numbers, not the reports themselves. The shapes
+    // are kept in pairs (a struct array: storing them needs no check of each shape's type, which
+    // would read every shape's object).
+    private ReportShapes[] _reportShapes = new ReportShapes[32];
     private long[] _reportKeys = new long[32];
     private int[] _reportOrder = new int[32];
     private int _reportCount;
@@ -113,15 +114,15 @@ public sealed partial class PhysicsWorld
         if (_reportCount == _reportKeys.Length)
         {
             var size = _reportKeys.Length * 2;
-            Array.Resize(ref _reportTriggers, size);
-            Array.Resize(ref _reportOthers, size);
+            Array.Resize(ref _reportShapes, size);
             Array.Resize(ref _reportKeys, size);
             Array.Resize(ref _reportOrder, size);
         }
         var n = _reportCount++;
         _reportKeys[n] = (enter ? 1L << 62 : 0L) | ((long)_serials[trigger] << 31) | (uint)_serials[other];
-        _reportTriggers[n] = _shapes[trigger];
-        _reportOthers[n] = _shapes[other];
+        ref var shapes = ref _reportShapes[n];
+        shapes.Trigger = _shapes[trigger]!;
+        shapes.Other = _shapes[other]!;
     }
 
     /// <summary>
@@ -137,8 +138,8 @@ public sealed partial class PhysicsWorld
             for (var i = 0; i < _reportCount; i++)
             {
                 var n = _reportOrder[i];
-                var trigger = _reportTriggers[n]!;
-                var other = _reportOthers[n]!;
+                var trigger = _reportShapes[n].Trigger;
+                var other = _reportShapes[n].Other;
                 var enter = (_reportKeys[i] >> 62) != 0;
                 // Taken afresh for every report: a listener may add or remove components of the object.
                 var listeners = trigger.TriggerListeners();
@@ -153,10 +154,15 @@ public sealed partial class PhysicsWorld
         }
         finally
         {
-            Array.Clear(_reportTriggers, 0, _reportCount);
-            Array.Clear(_reportOthers, 0, _reportCount);
+            Array.Clear(_reportShapes, 0, _reportCount);
             _reportCount = 0;
             _delivering = false;
         }
+    }
+
+    private struct ReportShapes
+    {
+        public Collider Trigger;
+        public Collider Other;
     }
 }
