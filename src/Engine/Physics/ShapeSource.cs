@@ -32,15 +32,18 @@ internal struct ShapeSource
         switch (Kind)
         {
             case ShapeKind.Sphere:
-                data.SetSphere(t.TransformPoint(Center), MathF.Abs(Size.X) * ShapeData.MaxAbs(t.LossyScale));
+            {
+                t.PeekWorld(out var matrix, out var scale);
+                data.SetSphere(Vector3.Transform(Center, matrix), MathF.Abs(Size.X) * ShapeData.MaxAbs(scale));
                 break;
+            }
             case ShapeKind.Box:
                 data.SetBox(t.TransformPoint(Center), t.Rotation, Vector3.Abs(Size * t.LossyScale) * 0.5f);
                 break;
             case ShapeKind.Circle2D:
             {
-                var scale = t.LossyScale;
-                data.SetCircle(t.TransformPoint(Center), MathF.Abs(Size.X) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+                t.PeekWorld(out var matrix, out var scale);
+                data.SetCircle(Vector3.Transform(Center, matrix), MathF.Abs(Size.X) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
                 break;
             }
             default:

@@ -129,6 +129,26 @@ public sealed class Transform
         }
     }
 
+    /// <summary>
+    /// The world matrix and lossy scale, the same as <see cref="LocalToWorld"/> and <see cref="LossyScale"/>,
+    /// without keeping them here when they are stale (the parent's are kept as usual). For values read
+    /// once per change by a system that keeps its own copy, as the physics does for every shape: the
+    /// transform stays stale, so moving its parent need not visit it to mark it.
+    /// </summary>
+    internal void PeekWorld(out Matrix4x4 matrix, out Vector3 lossyScale)
+    {
+        var parent = _parent;
+        if ((_stale & Stale.Matrix) == 0 || parent == null)
+        {
+            matrix = LocalToWorld;
+            lossyScale = _lossyScale;
+            return;
+        }
+        if ((parent._stale & Stale.Matrix) != 0) parent.RefreshMatrix();
+        matrix = TrsMatrix.World(_localPosition, _localRotation, _localScale, parent._localToWorld);
+        lossyScale = parent._lossyScale * _localScale;
+    }
+
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);

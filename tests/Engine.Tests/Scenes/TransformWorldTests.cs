@@ -22,6 +22,8 @@ public class TransformWorldTests
     private static Quaternion ExpectedRotation(Transform t)
         => t.Parent == null ? t.LocalRotation : Quaternion.Normalize(ExpectedRotation(t.Parent) * t.LocalRotation);
 
+    private static Vector3 ExpectedScale(Transform t) => t.Parent == null ? t.LocalScale : ExpectedScale(t.Parent) * t.LocalScale;
+
     private static void SameBits(Matrix4x4 expected, Matrix4x4 actual)
     {
         for (var row = 0; row < 4; row++)
@@ -141,7 +143,8 @@ public class TransformWorldTests
 
     /// <summary>
     /// Changes and reads in any order on a small tree, each read checked against the products: marking
-    /// skips the children that have computed nothing since they were last marked, never one that has.
+    /// skips the children that have computed nothing since they were last marked, never one that has,
+    /// and a value read without being kept leaves nothing stale behind.
     /// </summary>
     [Fact]
     public void Changes_and_reads_in_any_order_never_leave_a_stale_value()
@@ -157,7 +160,7 @@ public class TransformWorldTests
         for (var step = 0; step < 4000; step++)
         {
             var t = nodes[random.Next(nodes.Count)];
-            switch (random.Next(7))
+            switch (random.Next(8))
             {
                 case 0: t.LocalPosition = new Vector3(Next(), Next(), Next()); break;
                 case 1: t.LocalRotation = Rotations.Euler(Next() * 90f, Next() * 90f, Next() * 90f); break;
@@ -168,6 +171,12 @@ public class TransformWorldTests
                     break;
                 case 4: CheckMatrix(t); break;
                 case 5: CheckRotation(t); break;
+                case 6:
+                    // Read without being kept: the same values, and the transform is left as it was.
+                    t.PeekWorld(out var matrix, out var lossyScale);
+                    SameBits(Expected(t), matrix);
+                    Assert.Equal(ExpectedScale(t), lossyScale);
+                    break;
                 default:
                     CheckRotation(t);
                     CheckMatrix(t);
