@@ -163,11 +163,20 @@ public sealed partial class PhysicsWorld
         var count = _grid.Gather(_data, a.Min.X, a.Min.Z, a.Max.X, a.Max.Z, _reach);
         var entries = _grid.Entries;
         var candidates = _grid.Candidates;
+        var kind = a.Kind;
+        var round = kind is ShapeKind.Sphere or ShapeKind.Circle2D;
+        var center = a.Center;
+        var radius = a.Radius;
         for (var i = 0; i < count; i++)
         {
             ref var e = ref entries[candidates[i]];
             // Two dynamic shapes meet twice (once from each side): keep the lower slot's turn.
             if (e.Slot == slot || e.Body < 0 || (e.Dynamic && e.Slot < slot)) continue;
+            // Two spheres or two circles apart are told so by their entries, the same test the pair's
+            // own would make, without reaching the other shape's data.
+            if (round && e.Kind == kind &&
+                !(kind == ShapeKind.Sphere ? ShapeOverlap.SphereSphere(center, radius, e.Center, e.Radius) : ShapeOverlap.CircleCircle(center, radius, e.Center, e.Radius)))
+                continue;
             Contact(slot, e.Slot);
         }
     }
