@@ -6,12 +6,16 @@ namespace Brackwold.Desktop.Rendering;
 /// <summary>
 /// A developer's scene that shows everything the renderer draws (--render-demo): a ground with
 /// cell tiles, each primitive shape, a transparent one, sprites in each facing, a draw-order
-/// group, particles, a world-space health bar and an overlay UI. A ring marks, in the overlay,
+/// group, a group held over the UI, particles, a world-space health bar and an overlay UI. A ring marks, in the overlay,
 /// the screen point the engine's camera computes for the tall cylinder on the right: it must sit
 /// on the cylinder's top. Extra primitives fill the back of the field to measure frame times.
 /// </summary>
 public static class RenderDemo
 {
+    /// <summary>Where the ball held over the UI floats, and its colour (a cyan nothing else in the demo has).</summary>
+    public static readonly Vector3 HeldPosition = new(-1.2f, 1.2f, -2.5f);
+    public static readonly Color HeldColor = Color.FromBytes(0x20, 0xe0, 0xe0);
+
     public static void Build(World world, int extraPrimitives)
     {
         world.Clock.TargetFrameRate = 1000;
@@ -52,6 +56,17 @@ public static class RenderDemo
         star.SpriteName = "star";
         star.Size = new Vector2(1.3f);
         star.Facing = SpriteFacing.Billboard;
+
+        // In front of the bottom panel: a group of order OverUI draws over the UI, as a squad held in the hand does.
+        var held = scene.CreateObject("Held");
+        held.AddComponent<DrawOrderGroup>().SortingOrder = DrawOrderGroup.OverUI;
+        held.Transform.Position = HeldPosition;
+        var heldBall = held.CreateChild("Ball");
+        heldBall.Transform.LocalScale = new Vector3(0.8f);
+        var heldRenderer = heldBall.AddComponent<MeshRenderer>();
+        heldRenderer.Primitive = PrimitiveKind.Sphere;
+        heldRenderer.Color = HeldColor;
+        heldRenderer.CastShadows = false;
 
         var sparks = scene.CreateObject("Sparks");
         sparks.Transform.Position = new Vector3(2.6f, 2.1f, 1.5f);
