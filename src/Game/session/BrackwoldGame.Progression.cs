@@ -7,6 +7,9 @@ namespace Brackwold;
 // Shop operations and progression between waves and levels.
 public partial class BrackwoldGame
 {
+    /// <summary>The outcome whose follow-up is stored already (a won wave or level), until it is taken or the session sets up again.</summary>
+    private GameState? _storedFollowUp;
+
     /// <summary>A new squad for a card dragged from the shop; it stands on the grid only once dropped there.</summary>
     public Squad AddSquad(SquadConfig config) => _squadsGridPlayer.AddSquad(config, UnitTeam.Player);
 
@@ -37,11 +40,21 @@ public partial class BrackwoldGame
     public void GoToNextWave()
     {
         _fight = null;
-        _resourcesService.ChangeResource(ResourcesService.WaveKey, 1, null);
+        if (!TakeStoredFollowUp(GameState.WinWave)) _resourcesService.ChangeResource(ResourcesService.WaveKey, 1, null);
         ReloadGameScene();
     }
 
-    public void GoToNextLevel() => GoToLevel(_resourcesService.GetResourceValueInt(ResourcesService.LevelKey, 0) + 1);
+    public void GoToNextLevel()
+    {
+        if (!TakeStoredFollowUp(GameState.WinLevel))
+        {
+            GoToLevel(_resourcesService.GetResourceValueInt(ResourcesService.LevelKey, 0) + 1);
+            return;
+        }
+        _fight = null;
+        _squadsGridPlayer.RemoveAllSquads();
+        ReloadGameScene();
+    }
 
     public void ReplayLevel() => GoToLevel(_resourcesService.GetResourceValueInt(ResourcesService.LevelKey, 0));
 
@@ -52,21 +65,47 @@ public partial class BrackwoldGame
     public void GoToLevel(int level)
     {
         _fight = null;
+        _storedFollowUp = null;
         WriteLevelStart(level);
         _squadsGridPlayer.RemoveAllSquads();
         ReloadGameScene();
     }
 
     /// <summary>
-    /// A lost fight leaves nothing to play but the replay, so the replay's start is stored at once:
-    /// quitting on the defeat screen then loses or gains nothing against pressing replay (no second
-    /// try of the wave with the coins and squads it was lost with). The fallen squads stay on the
-    /// grid, where their last deaths still play, until the replay clears it.
+    /// A decided fight leaves one way on, so where it leads is stored at once: quitting on the
+    /// result (or in the short wait after a won wave) then loses or gains nothing against the
+    /// screen's button. A loss stores the replay's start (no second try of the wave with the coins
+    /// and squads it was lost with), a won wave the next wave, a won level the next level's start
+    /// (the won level is not fought again). The squads stay on the grid, where the fight's last
+    /// moments still play, until the button's own step clears or re-creates them.
     /// </summary>
-    private void StoreReplayStart()
+    private void StoreWhatFollows(GameState outcome)
     {
-        WriteLevelStart(_resourcesService.GetResourceValueInt(ResourcesService.LevelKey, 0));
-        _squadsGridPlayer.StoreAsEmpty();
+        var level = _resourcesService.GetResourceValueInt(ResourcesService.LevelKey, 0);
+        switch (outcome)
+        {
+            case GameState.Lose:
+                WriteLevelStart(level);
+                _squadsGridPlayer.StoreAsEmpty();
+                break;
+            case GameState.WinWave:
+                _resourcesService.ChangeResource(ResourcesService.WaveKey, 1, null);
+                _storedFollowUp = outcome;
+                break;
+            case GameState.WinLevel:
+                WriteLevelStart(level + 1);
+                _squadsGridPlayer.StoreAsEmpty();
+                _storedFollowUp = outcome;
+                break;
+        }
+    }
+
+    /// <summary>Whether the follow-up of <paramref name="outcome"/> was stored by the fight; it counts once.</summary>
+    private bool TakeStoredFollowUp(GameState outcome)
+    {
+        if (_storedFollowUp != outcome) return false;
+        _storedFollowUp = null;
+        return true;
     }
 
     private void WriteLevelStart(int level)
@@ -81,6 +120,7 @@ public partial class BrackwoldGame
     public void EndLevel()
     {
         _fight = null;
+        _storedFollowUp = null;
         _level.Clear();
         ReloadGameScene();
     }

@@ -64,6 +64,7 @@ public partial class BrackwoldGame : tarnwick.Game
     public void Init(int levelIndex, int waveIndex)
     {
         _fight = null;
+        _storedFollowUp = null;
         _level.Clear();
         var waves = GameConfig.Levels.GetElement(levelIndex)?.Waves.Count ?? 0;
         var waveConfig = _level.Init(levelIndex, waveIndex);
@@ -130,13 +131,9 @@ public partial class BrackwoldGame : tarnwick.Game
     private void OnFightEnd(Fight? fight, bool isWin)
     {
         if (fight is null || !ReferenceEquals(fight, _fight)) return;
-        if (isWin)
-        {
-            _onChangeState?.Invoke(_level.IsLastWave ? GameState.WinLevel : GameState.WinWave);
-            return;
-        }
-        StoreReplayStart();
-        _onChangeState?.Invoke(GameState.Lose);
+        var state = !isWin ? GameState.Lose : _level.IsLastWave ? GameState.WinLevel : GameState.WinWave;
+        StoreWhatFollows(state);
+        _onChangeState?.Invoke(state);
     }
 
     private static void ReloadGameScene() => SceneLoader.LoadScene(SceneBuildList.GameIndex, null);

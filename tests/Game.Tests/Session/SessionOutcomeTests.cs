@@ -53,31 +53,40 @@ public sealed class SessionOutcomeTests : IDisposable
         Assert.True(new[] { GameState.Run, expected }.SequenceEqual(h.States), $"{name}: {string.Join(", ", h.States)}");
     }
 
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(1, 2)]
-    public void Quitting_on_the_defeat_screen_starts_the_game_where_replay_would(int level, int wave)
+    public static TheoryData<string, int, int, string> Ends => new()
     {
-        var replayed = Defeated(level, wave);
-        Assert.Equal(2, replayed.PlayerSquads.Count); // the fallen squads stay shown until the replay
-        replayed.Game.ReplayLevel();
-        replayed.FinishReload();
-        replayed.Enter();
-        var afterReplay = Progress(replayed);
+        // how the fight ends, level, wave, where the game goes on (level, wave, coins paid there, squads kept)
+        { "lost", 0, 0, "level 0, wave 0, 10 coins, 10 paid, squads: " },
+        { "lost", 1, 2, "level 1, wave 0, 12 coins, 12 paid, squads: " },
+        { "won", 0, 0, "level 0, wave 1, 91 coins, 6 paid, squads: Sw@(0, 0) Pair@(1, 1)" },
+        { "won", 1, 2, "level 2, wave 0, 5 coins, 5 paid, squads: " },
+    };
 
-        var quit = Defeated(level, wave);
+    [Theory]
+    [MemberData(nameof(Ends))]
+    public void Quitting_on_the_result_starts_the_game_where_its_button_would(string end, int level, int wave, string expected)
+    {
+        var pressed = Decided(end, level, wave);
+        Assert.Equal(2, pressed.PlayerSquads.Count); // the squads stay shown until the button's step
+        switch (pressed.States[^1])
+        {
+            case GameState.Lose: pressed.Game.ReplayLevel(); break;
+            case GameState.WinWave: pressed.Game.GoToNextWave(); break;
+            case GameState.WinLevel: pressed.Game.GoToNextLevel(); break;
+        }
+        pressed.FinishReload();
+        pressed.Enter();
+
+        var quit = Decided(end, level, wave);
         var restarted = new SessionHarness(store: quit.Store);
         restarted.Enter();
-        var afterQuit = Progress(restarted);
 
-        Assert.Equal(afterReplay, afterQuit);
-        // The level's first wave with its first reward only, and nothing kept from the lost attempt.
-        var firstReward = SessionConfig.Create().Levels[level].Waves[0].RewardCoins;
-        Assert.Equal($"level {level}, wave 0, {firstReward} coins, {firstReward} paid, squads: ", afterQuit);
+        Assert.Equal(expected, Progress(pressed));
+        Assert.Equal(expected, Progress(restarted));
     }
 
-    /// <summary>The stored <paramref name="level"/> and <paramref name="wave"/> entered, Sw and Pair bought, the fight lost.</summary>
-    private static SessionHarness Defeated(int level, int wave)
+    /// <summary>The stored <paramref name="level"/> and <paramref name="wave"/> entered with 100 coins, Sw and Pair bought, the fight lost or won.</summary>
+    private static SessionHarness Decided(string end, int level, int wave)
     {
         var h = new SessionHarness();
         h.Resources.SetResource(tarnwick.ResourcesService.LevelKey, level, true);
@@ -87,8 +96,8 @@ public sealed class SessionOutcomeTests : IDisposable
         Assert.True(h.Buy(Sw, V(0, 0)));
         Assert.True(h.Buy(Pair, V(1, 1)));
         h.Game.Run();
-        foreach (var unit in SessionHarness.UnitsOf(h.PlayerSquads)) SessionHarness.Kill(unit);
-        Assert.Equal([GameState.Init, GameState.Run, GameState.Lose], h.States);
+        foreach (var unit in SessionHarness.UnitsOf(end == "lost" ? h.PlayerSquads : h.EnemySquads)) SessionHarness.Kill(unit);
+        Assert.Equal(3, h.States.Count);
         return h;
     }
 
