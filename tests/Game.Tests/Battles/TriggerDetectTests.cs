@@ -83,6 +83,42 @@ public class TriggerDetectTests
         Assert.Equal(listed ? [other.Unit, other.Unit] : [], reports);
     }
 
+    /// <summary>
+    /// Through the physics: the units of the side a volume does not list are never even reported to
+    /// it; units of no side are, and the side test decides.
+    /// </summary>
+    [Theory]
+    [InlineData(false, new[] { "Enemy", "None" }, new[] { "Enemy", "None" })]
+    [InlineData(true, new[] { "Player", "None" }, new[] { "Player" })]
+    public void A_volume_never_hears_the_side_it_does_not_list(bool needEqualTeam, string[] heard, string[] listed)
+    {
+        using var rig = new BattleRig();
+        var owner = rig.Spawn(BattleRig.Config("Owner", Living, new StayActionConfig()), UnitTeam.Player, Vector3.Zero);
+        owner.Detect.SetRadius(5f);
+        var log = new List<string>();
+        owner.Detect.GameObject.AddComponent(new HeardLog(log));
+        var others = new[] { UnitTeam.Player, UnitTeam.Enemy, UnitTeam.None }
+            .Select((team, i) => Other(rig, UnitType.Character, 50, new Vector3(i - 1f, 0f, 2f), team)).ToList();
+        owner.Detect.Init(owner.Unit, null);
+        owner.Detect.NeedEqualTeam = needEqualTeam;
+        rig.Step(2);
+
+        Assert.Equal(heard, log);
+        Assert.Equal(others.Where(o => listed.Contains(o.Unit.Team.ToString())).Select(o => o.Unit), owner.Detect.DetectUnits);
+    }
+
+    private sealed class HeardLog(List<string> log) : Component, ITriggerListener
+    {
+        public void OnTriggerEnter(Collider other)
+        {
+            if (TriggerDetect.UnitOf(other) is { } unit) log.Add(unit.Team.ToString());
+        }
+
+        public void OnTriggerExit(Collider other)
+        {
+        }
+    }
+
     [Fact]
     public void A_body_with_two_shapes_is_listed_twice_and_its_death_removes_both()
     {

@@ -35,7 +35,11 @@ public class TriggerDetect : Component, ITriggerListener
     public bool NeedEqualTeam
     {
         get => _needEqualTeam;
-        set => _needEqualTeam = value;
+        set
+        {
+            _needEqualTeam = value;
+            if (_unit != null) Watch(_unit.Team);
+        }
     }
 
     public Unit? Owner => _unit;
@@ -47,13 +51,29 @@ public class TriggerDetect : Component, ITriggerListener
     /// Empties the list and reports to <paramref name="callbackDetect"/> from now on (replacing any
     /// earlier listener). The units already inside are reported again at the next physics step:
     /// their first reports came while the volume had no owner (or before the list was emptied).
+    /// A volume on a volumes' layer moves to the layer that watches the side it lists, so the
+    /// physics leaves the other side out instead of reporting units the side test would pass over.
     /// </summary>
     public void Init(Unit unit, Action<Unit>? callbackDetect)
     {
         Clear();
         _unit = unit;
         _callbackDetect = callbackDetect;
+        Watch(unit.Team);
         ReportOverlapsAgain();
+    }
+
+    /// <summary>Moves a volume on a volumes' layer to the one that watches the side whose units pass the side test.</summary>
+    private void Watch(UnitTeam owner)
+    {
+        if (!BattleLayers.IsVolumeLayer(GameObject.Layer)) return;
+        var watched = _needEqualTeam ? owner : owner switch
+        {
+            UnitTeam.Player => UnitTeam.Enemy,
+            UnitTeam.Enemy => UnitTeam.Player,
+            _ => UnitTeam.None,
+        };
+        GameObject.Layer = BattleLayers.WatchLayerOf(watched);
     }
 
     /// <summary>Sizes the shapes of this object: spheres and circles get the radius, boxes width and depth 2r (height kept).</summary>

@@ -54,7 +54,7 @@ public class UnitView : Component, IUnitView
         set => _health = value;
     }
 
-    /// <summary>Given to the unit's shapes on the "Move" layer (authored).</summary>
+    /// <summary>Given to the unit's shapes on the "Move" layers (authored).</summary>
     public PhysicsMaterial? MoveMaterial
     {
         get => _moveMaterial;
@@ -109,7 +109,9 @@ public class UnitView : Component, IUnitView
         if ((unit.UnitType & UnitType.Building) != 0 && _physicsBody != null) _physicsBody.Mass = BuildingMass;
         _shapes2D.Clear();
         _shapes3D.Clear();
-        var move = BattleLayers.MoveLayer;
+        // The unit stands on its side's layer, so that volumes watching the other side never meet it.
+        var move = BattleLayers.MoveLayerOf(unit.Team);
+        if (BattleLayers.IsMoveLayer(GameObject.Layer)) GameObject.Layer = move;
         foreach (var shape in GameObject.GetComponentsInChildren<Collider>(includeInactive: true))
         {
             if (shape.Is2D)
@@ -118,7 +120,9 @@ public class UnitView : Component, IUnitView
                 continue;
             }
             _shapes3D.Add(shape);
-            if (shape.GameObject.Layer == move && _moveMaterial != null) shape.Material = _moveMaterial;
+            if (!BattleLayers.IsMoveLayer(shape.GameObject.Layer)) continue;
+            shape.GameObject.Layer = move;
+            if (_moveMaterial != null) shape.Material = _moveMaterial;
         }
 
         if (_unitController != null)
