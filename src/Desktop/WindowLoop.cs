@@ -1,3 +1,4 @@
+using Brackwold.Desktop.Rendering;
 using Brackwold.Settings;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -92,8 +93,8 @@ internal sealed class WindowLoop
                 times?.BeginFrame();
                 _placement.Frame();
 
-                var steps = clock?.StepsFor(GetFrameTime()) ?? 1;
-                driver.Frame(steps, FixedStepClock.StepSeconds, GetScreenWidth(), GetScreenHeight());
+                // Later frames were stepped at the end of the one before.
+                if (frame == 1) Step(driver, clock);
                 var last = frame == limit;
 
                 BeginDrawing();
@@ -109,6 +110,15 @@ internal sealed class WindowLoop
                 drawing?.EndFrame();
                 if (last && screenshot is not null)
                     exitCode = Save(screenshot);
+                if (!last)
+                {
+                    // Software GL rasterises a frame on its own threads once it is flushed, while
+                    // presenting waits for them: the next frame's steps run in that time. The input
+                    // they read is the one read before this frame's draw, so none is lost.
+                    Rlgl.DrawRenderBatchActive();
+                    GlNative.Flush();
+                    Step(driver, clock);
+                }
                 EndDrawing();
                 times?.EndFrame();
 
@@ -128,6 +138,12 @@ internal sealed class WindowLoop
             Console.WriteLine($"renderer: {Renderer ?? "unknown"}, multisampling {(Multisampled ? "on" : "off")}");
         }
         return exitCode;
+    }
+
+    private static void Step(IFrameDriver driver, FixedStepClock? clock)
+    {
+        var steps = clock?.StepsFor(GetFrameTime()) ?? 1;
+        driver.Frame(steps, FixedStepClock.StepSeconds, GetScreenWidth(), GetScreenHeight());
     }
 
     private int NoWindow(string reason)

@@ -4,8 +4,8 @@ namespace Brackwold.Desktop.Rendering;
 
 /// <summary>
 /// The few OpenGL 1.1 calls Raylib does not wrap: clearing the depth buffer alone (so a
-/// draw-order group draws over what came before) and depth offsets for flat sprites lying on
-/// surfaces. Resolved from the system's GL library; where it cannot be found the calls do nothing.
+/// draw-order group draws over what came before), depth offsets for flat sprites lying on
+/// surfaces, and a flush. Resolved from the system's GL library; where it cannot be found the calls do nothing.
 /// Flush Raylib's batch before using them: they act at once, the batch later.
 /// </summary>
 internal static unsafe class GlNative
@@ -17,6 +17,7 @@ internal static unsafe class GlNative
     private static readonly delegate* unmanaged<uint, void> EnableFn;
     private static readonly delegate* unmanaged<uint, void> DisableFn;
     private static readonly delegate* unmanaged<float, float, void> PolygonOffsetFn;
+    private static readonly delegate* unmanaged<void> FlushFn;
 
     static GlNative()
     {
@@ -25,11 +26,18 @@ internal static unsafe class GlNative
         EnableFn = (delegate* unmanaged<uint, void>)Export(gl, "glEnable");
         DisableFn = (delegate* unmanaged<uint, void>)Export(gl, "glDisable");
         PolygonOffsetFn = (delegate* unmanaged<float, float, void>)Export(gl, "glPolygonOffset");
+        FlushFn = (delegate* unmanaged<void>)Export(gl, "glFlush");
     }
 
     public static void ClearDepth()
     {
         if (ClearFn != null) ClearFn(DepthBufferBit);
+    }
+
+    /// <summary>Hands what is drawn so far to the GL to work on, without waiting for it.</summary>
+    public static void Flush()
+    {
+        if (FlushFn != null) FlushFn();
     }
 
     /// <summary>Pulls what is drawn next towards the camera by a few depth steps; (0, 0) turns it off.</summary>
