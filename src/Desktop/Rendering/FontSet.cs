@@ -47,7 +47,7 @@ public sealed class FontSet : IDisposable
         var texture = font.Texture;
         GenTextureMipmaps(&texture);
         font.Texture = texture;
-        SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        MipFilter.Apply(font.Texture);
         return font;
     }
 

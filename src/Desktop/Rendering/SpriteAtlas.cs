@@ -31,7 +31,7 @@ public sealed unsafe class SpriteAtlas : IDisposable
         var texture = Texture;
         GenTextureMipmaps(&texture);
         Texture = texture;
-        SetTextureFilter(Texture, TextureFilter.Trilinear);
+        MipFilter.Apply(Texture);
         SetTextureWrap(Texture, TextureWrap.Clamp);
     }
 
