@@ -22,7 +22,21 @@ public sealed class UIRoot : Component
     private float _scaleFactor = 1f;
     private RectTransform? _rect;
 
-    public UIRenderMode RenderMode { get; set; } = UIRenderMode.Overlay;
+    private UIRenderMode _renderMode = UIRenderMode.Overlay;
+
+    public UIRenderMode RenderMode
+    {
+        get => _renderMode;
+        set
+        {
+            if (value == _renderMode) return;
+            _renderMode = value;
+            if (Registered) World.UI().RenderModeChanged(this);
+        }
+    }
+
+    /// <summary>Whether the world's interface system holds this root (from its enable to its disable).</summary>
+    internal bool Registered;
 
     /// <summary>The camera of a camera root (and the camera a world root is seen through; the main camera when unset).</summary>
     public Camera? Camera { get; set; }

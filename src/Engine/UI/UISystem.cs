@@ -10,6 +10,9 @@ public sealed class UISystem : IWorldSystem
     private readonly World _world;
     private readonly List<UIRoot> _roots = new();
     private readonly List<int> _rootSequence = new();
+    // The roots that are fitted to the screen every frame: the world roots (a health bar, a badge,
+    // one per unit) place themselves and are not visited at all.
+    private readonly List<UIRoot> _fitted = new();
     private readonly List<Graphic> _fading = new();
     private int _nextSequence;
 
@@ -38,8 +41,8 @@ public sealed class UISystem : IWorldSystem
     /// <summary>Fits every enabled screen-space root to the screen and its camera.</summary>
     public void UpdateLayout()
     {
-        for (var i = 0; i < _roots.Count; i++)
-            if (_roots[i].IsActiveAndEnabled) _roots[i].UpdateLayout();
+        for (var i = 0; i < _fitted.Count; i++)
+            if (_fitted[i].IsActiveAndEnabled) _fitted[i].UpdateLayout();
     }
 
     public void Step(World world)
@@ -53,6 +56,15 @@ public sealed class UISystem : IWorldSystem
         if (_roots.Contains(root)) return;
         _roots.Add(root);
         _rootSequence.Add(_nextSequence++);
+        root.Registered = true;
+        if (root.RenderMode != UIRenderMode.World) _fitted.Add(root);
+    }
+
+    /// <summary>A registered root went into or out of world space.</summary>
+    internal void RenderModeChanged(UIRoot root)
+    {
+        _fitted.Remove(root);
+        if (root.RenderMode != UIRenderMode.World) _fitted.Add(root);
     }
 
     internal void Unregister(UIRoot root)
@@ -61,6 +73,8 @@ public sealed class UISystem : IWorldSystem
         if (i < 0) return;
         _roots.RemoveAt(i);
         _rootSequence.RemoveAt(i);
+        root.Registered = false;
+        _fitted.Remove(root);
     }
 
     internal void AddFade(Graphic graphic)

@@ -157,5 +157,36 @@ public class RectTransformTests
         Assert.Equal(new Rect(0, 0, 1080, 600), Rounded(WorldBounds(full)));
     }
 
+    [Fact]
+    public void A_root_turned_into_or_out_of_a_world_root_once_enabled_is_fitted_to_the_screen_only_while_it_is_not_one()
+    {
+        var ui = new UIFixture();
+        var root = ui.Root("Root");
+        root.RenderMode = UIRenderMode.World;
+        root.RectTransform.SizeDelta = new Vector2(50f, 20f);
+        ui.Host.Step();
+        Assert.Equal(new Vector2(50f, 20f), root.RectTransform.SizeDelta);
+
+        root.RenderMode = UIRenderMode.Overlay;
+        ui.World.Clock.ScreenWidth = 1080;
+        ui.World.Clock.ScreenHeight = 600;
+        ui.Host.Step();
+        Assert.Equal(new Vector2(1080f, 600f), root.RectTransform.SizeDelta);
+
+        root.RenderMode = UIRenderMode.World;
+        root.RectTransform.SizeDelta = new Vector2(50f, 20f);
+        ui.World.Clock.ScreenWidth = 540;
+        ui.Host.Step();
+        Assert.Equal(new Vector2(50f, 20f), root.RectTransform.SizeDelta);
+
+        // Switched while disabled, it is fitted again once enabled.
+        root.Enabled = false;
+        root.RenderMode = UIRenderMode.Overlay;
+        root.Enabled = true;
+        ui.World.Clock.ScreenWidth = 720;
+        ui.Host.Step();
+        Assert.Equal(new Vector2(720f, 600f), root.RectTransform.SizeDelta);
+    }
+
     private static Rect Rounded(Rect r) => new(MathF.Round(r.X, 2), MathF.Round(r.Y, 2), MathF.Round(r.Width, 2), MathF.Round(r.Height, 2));
 }
