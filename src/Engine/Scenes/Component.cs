@@ -26,8 +26,12 @@ public abstract class Component
     internal List<Routine>? Routines;
     private GameObject? _gameObject;
 
+    // Kept at hand: components reach their transform all the time, and the object in between is one
+    // more place in memory to fetch.
+    private Transform? _transform;
+
     public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("component is not attached");
-    public Transform Transform => GameObject.Transform;
+    public Transform Transform => _transform ?? throw new InvalidOperationException("component is not attached");
     public World World => GameObject.World;
     public FrameClock Time => GameObject.World.Clock;
     public bool IsDestroyed => Destroyed;
@@ -48,7 +52,11 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => _enabled && !Destroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
 
-    internal void Attach(GameObject gameObject) => _gameObject = gameObject;
+    internal void Attach(GameObject gameObject)
+    {
+        _gameObject = gameObject;
+        _transform = gameObject.Transform;
+    }
 
     /// <summary>Runs when the object is first active in the hierarchy, or at once when added to an active object.</summary>
     protected internal virtual void Awake() { }
