@@ -23,6 +23,7 @@ public abstract class Component
     internal bool PendingStart;
     internal bool Destroyed;
     internal bool InUpdateList;
+    internal bool FrameUpdatesHeld;
     internal List<Routine>? Routines;
     private GameObject? _gameObject;
 
@@ -47,6 +48,22 @@ public abstract class Component
             if (_gameObject == null || Destroyed || !_gameObject.ActiveInHierarchy || !Awoken) return;
             if (value) World.EnableComponent(this);
             else World.DisableComponent(this);
+        }
+    }
+
+    /// <summary>
+    /// Whether the world visits this component every frame for its frame updates (when it has any).
+    /// A component with nothing to do each frame may take itself off the world's per-frame lists,
+    /// from the next frame on, and put itself back; its other hooks run as always.
+    /// </summary>
+    protected bool ReceivesFrameUpdates
+    {
+        get => !FrameUpdatesHeld;
+        set
+        {
+            if (FrameUpdatesHeld == !value) return;
+            FrameUpdatesHeld = !value;
+            _gameObject?.World.FrameUpdatesChanged(this);
         }
     }
 

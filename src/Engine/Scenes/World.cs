@@ -39,7 +39,7 @@ public sealed class World
     // The same systems and services by a number per type: the look-ups of every frame skip hashing the type.
     private object?[] _systemSlots = [];
     private object?[] _serviceSlots = [];
-    private bool _listsHaveDestroyed;
+    private bool _listsNeedCompacting;
     private bool _drawing;
 
     public World()
@@ -282,13 +282,30 @@ public sealed class World
             c.PendingStart = false;
             if (c.Destroyed || c.Started || !c.IsActiveAndEnabled) continue;
             c.Started = true;
-            var (update, late) = Component.HookOverrides(c.GetType());
-            if (update) _updates.Add(c);
-            if (late) _lateUpdates.Add(c);
-            c.InUpdateList = update || late;
+            if (!c.FrameUpdatesHeld) JoinFrameLists(c);
             c.Start();
         }
         _pendingStart.Clear();
+    }
+
+    private void JoinFrameLists(Component c)
+    {
+        var (update, late) = Component.HookOverrides(c.GetType());
+        if (update) _updates.Add(c);
+        if (late) _lateUpdates.Add(c);
+        c.InUpdateList = update || late;
+    }
+
+    /// <summary>A component took itself off the per-frame lists (it leaves them at the end of the frame) or asked back onto them.</summary>
+    internal void FrameUpdatesChanged(Component c)
+    {
+        if (c.FrameUpdatesHeld)
+        {
+            if (!c.InUpdateList) return;
+            _listsNeedCompacting = true;
+            if (!InFrame) CompactLists();
+        }
+        else if (c.Started && !c.InUpdateList && !c.Destroyed) JoinFrameLists(c);
     }
 
     private void StepSystem(FramePhase phase) => _systems[(int)phase]?.Step(this);
@@ -341,15 +358,23 @@ public sealed class World
         if (c.Destroyed) return;
         c.StopAllRoutines();
         c.Destroyed = true;
-        if (c.InUpdateList) _listsHaveDestroyed = true;
+        if (c.InUpdateList) _listsNeedCompacting = true;
         if (c.Awoken) c.OnDestroy();
     }
 
+    private static readonly Predicate<Component> LeavesFrameLists = static c =>
+    {
+        if (c.Destroyed) return true;
+        if (!c.FrameUpdatesHeld) return false;
+        c.InUpdateList = false;
+        return true;
+    };
+
     private void CompactLists()
     {
-        if (!_listsHaveDestroyed) return;
-        _listsHaveDestroyed = false;
-        _updates.RemoveAll(static c => c.Destroyed);
-        _lateUpdates.RemoveAll(static c => c.Destroyed);
+        if (!_listsNeedCompacting) return;
+        _listsNeedCompacting = false;
+        _updates.RemoveAll(LeavesFrameLists);
+        _lateUpdates.RemoveAll(LeavesFrameLists);
     }
 }

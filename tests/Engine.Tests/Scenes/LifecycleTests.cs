@@ -146,6 +146,67 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_off_the_frame_lists_gets_no_frame_updates_from_the_next_frame_until_it_asks_back()
+    {
+        var log = new List<string>();
+        var obj = World.CreateObject("obj");
+        var quiet = new Quiet { Log = log, OffAtAwake = true };
+        obj.AddComponent(quiet);
+        _host.Step(2);
+        Assert.Equal(new[] { "Awake", "Start" }, log);
+
+        quiet.Receive(true);
+        _host.Step();
+        Assert.Equal(new[] { "Awake", "Start", "Update", "LateUpdate" }, log);
+
+        // Asked off during a frame: that frame's late update still runs, the next frame has none.
+        log.Clear();
+        quiet.OffInUpdate = true;
+        _host.Step(3);
+        Assert.Equal(new[] { "Update", "LateUpdate" }, log);
+
+        // Asked off between frames, and back on: no update is lost or doubled.
+        quiet.OffInUpdate = false;
+        quiet.Receive(true);
+        quiet.Receive(false);
+        quiet.Receive(true);
+        log.Clear();
+        _host.Step(2);
+        Assert.Equal(new[] { "Update", "LateUpdate", "Update", "LateUpdate" }, log);
+        quiet.Receive(false);
+        log.Clear();
+        _host.Step();
+        Assert.Empty(log);
+        Assert.True(quiet.IsActiveAndEnabled);
+    }
+
+    /// <summary>Takes itself off the frame lists and back on when told.</summary>
+    private sealed class Quiet : Component
+    {
+        public List<string> Log = new();
+        public bool OffAtAwake;
+        public bool OffInUpdate;
+
+        public void Receive(bool on) => ReceivesFrameUpdates = on;
+
+        protected internal override void Awake()
+        {
+            Log.Add("Awake");
+            if (OffAtAwake) ReceivesFrameUpdates = false;
+        }
+
+        protected internal override void Start() => Log.Add("Start");
+
+        protected internal override void Update()
+        {
+            Log.Add("Update");
+            if (OffInUpdate) ReceivesFrameUpdates = false;
+        }
+
+        protected internal override void LateUpdate() => Log.Add("LateUpdate");
+    }
+
+    [Fact]
     public void Reparenting_under_inactive_parent_deactivates()
     {
         var log = new List<string>();

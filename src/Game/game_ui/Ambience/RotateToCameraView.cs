@@ -13,7 +13,13 @@ public class RotateToCameraView : Component
     public bool OnlyStart
     {
         get => _onlyStart;
-        set => _onlyStart = value;
+        set
+        {
+            _onlyStart = value;
+            // Tilted once, it has nothing to do in a frame: the frame loop need not visit it (a
+            // squad badge has one, so a fight has one per squad).
+            ReceivesFrameUpdates = !value;
+        }
     }
 
     protected override void Awake() => Tilt();
