@@ -84,6 +84,8 @@ public sealed class EngineFrameDriver : IFrameDriver, IDisposable
 
     public void Draw() => _renderer?.Draw();
 
+    public void PrepareDraw() => _renderer?.Prepare();
+
     public void Stop()
     {
         if (_input != null) _input.CancelAll(_world);

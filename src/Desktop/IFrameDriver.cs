@@ -19,6 +19,15 @@ public interface IFrameDriver
     /// <summary>Every frame after <see cref="Frame"/>, between begin and end of drawing. Never called headless.</summary>
     void Draw();
 
+    /// <summary>
+    /// Between <see cref="Frame"/> and <see cref="Draw"/>, with nothing changed in the game in
+    /// between: the CPU side of the coming draw, run while the GL is still busy with the frame
+    /// before. Never called headless.
+    /// </summary>
+    void PrepareDraw()
+    {
+    }
+
     /// <summary>Once, after the last frame and before the window closes.</summary>
     void Stop();
 

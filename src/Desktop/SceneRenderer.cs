@@ -32,6 +32,25 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>The primitives the last frame drew (a measure for the demo and the bench).</summary>
     public int DrawnPrimitives => _worldRenderer.DrawnPrimitives;
 
+    /// <summary>
+    /// The CPU side of the next <see cref="Draw"/>, without a GL call: layout, and gathering and
+    /// merging the world's primitives, so that it can run while the GL is still busy with the
+    /// frame before. Nothing may change in the world between the two.
+    /// </summary>
+    public void Prepare()
+    {
+        _world.UI().UpdateLayout();
+        _world.BeginDraw();
+        try
+        {
+            if (Cameras.Main(_world) is { } camera) _worldRenderer.Prepare(_world, camera);
+        }
+        finally
+        {
+            _world.EndDraw();
+        }
+    }
+
     public void Draw()
     {
         // Layout places transforms, so it runs before the scene is locked for drawing.

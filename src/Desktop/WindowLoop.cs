@@ -78,10 +78,7 @@ internal sealed class WindowLoop
         var exitCode = ExitCodes.Ok;
 
         var times = _options.FrameTimes ? new FrameTimes() : null;
-        // The CPU side of drawing (walking the scenes, building the batches), apart from presenting.
-        var drawing = _options.FrameTimes ? new FrameTimes() : null;
-        long drawAllocated = 0;
-        var drawMeasured = 0;
+        var drawing = _options.FrameTimes ? new DrawingMeter(WarmFrames) : null;
         // Captured and measured runs take exactly one step a frame, so frame N is the same moment on any machine.
         var clock = limit is null && !_options.FrameTimes ? new FixedStepClock() : null;
         driver.Start(GetScreenWidth(), GetScreenHeight());
@@ -93,34 +90,32 @@ internal sealed class WindowLoop
                 times?.BeginFrame();
                 _placement.Frame();
 
-                // Later frames were stepped at the end of the one before.
+                // Later frames were stepped and prepared at the end of the one before.
                 if (frame == 1) Step(driver, clock);
                 var last = frame == limit;
 
                 BeginDrawing();
-                drawing?.BeginFrame();
-                var allocatedBefore = drawing != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
+                drawing?.Begin();
                 driver.Draw();
-                // The first frames build textures, meshes and buffers once: leave them out.
-                if (drawing != null && frame > WarmFrames)
-                {
-                    drawAllocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-                    drawMeasured++;
-                }
-                drawing?.EndFrame();
+                drawing?.End(overlapped: false);
                 if (last && screenshot is not null)
                     exitCode = Save(screenshot);
                 if (!last)
                 {
                     // Software GL rasterises a frame on its own threads once it is flushed, while
-                    // presenting waits for them: the next frame's steps run in that time. The input
-                    // they read is the one read before this frame's draw, so none is lost.
+                    // presenting waits for them: the next frame's steps and the CPU side of its
+                    // drawing run in that time. The input they read is the one read before this
+                    // frame's draw, so none is lost, and frame N still shows N steps.
                     Rlgl.DrawRenderBatchActive();
                     GlNative.Flush();
                     Step(driver, clock);
+                    drawing?.Begin();
+                    driver.PrepareDraw();
+                    drawing?.End(overlapped: true);
                 }
                 EndDrawing();
                 times?.EndFrame();
+                drawing?.EndFrame(frame);
 
                 if (last)
                     break;
@@ -133,8 +128,7 @@ internal sealed class WindowLoop
         if (times != null && drawing != null)
         {
             Console.WriteLine(times.Summary());
-            Console.WriteLine(drawing.Summary("drawing on the CPU"));
-            Console.WriteLine($"drawing allocated {drawAllocated / Math.Max(1, drawMeasured)} bytes a frame on average after the first {WarmFrames} frames");
+            foreach (var line in drawing.Summary()) Console.WriteLine(line);
             Console.WriteLine($"renderer: {Renderer ?? "unknown"}, multisampling {(Multisampled ? "on" : "off")}");
         }
         return exitCode;

@@ -39,6 +39,10 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private Frustum _frustum;
     private float _pixelsPerUnit;
     private bool _perspective;
+    private Matrix4x4 _viewProjection;
+    private bool _prepared;
+    private int _preparedFrame;
+    private (int, int) _preparedSize;
 
     public WorldRenderer(SpriteAtlas atlas)
     {
@@ -51,14 +55,19 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>Primitives drawn in the last frame (those wholly outside the view are not).</summary>
     public int DrawnPrimitives { get; private set; }
 
-    public void Draw(World world, Camera camera)
+    /// <summary>
+    /// The CPU side of a frame: gathers what the camera sees and merges its primitives, without a
+    /// GL call, so that it can run while software GL still rasterises the frame before. The world
+    /// must not change before <see cref="Draw"/>; a step taken in between has it prepare again.
+    /// </summary>
+    public void Prepare(World world, Camera camera)
     {
         _camera = camera;
         _cameraRight = camera.Transform.Right;
         _cameraUp = camera.Transform.Up;
         _collector.Collect(world, camera);
-        var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
-        _frustum = Frustum.From(viewProjection);
+        _viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
+        _frustum = Frustum.From(_viewProjection);
         // Pixels per world unit across the screen's height (at unit depth, in perspective).
         _pixelsPerUnit = camera.ProjectionMatrix.M22 * 0.5f * Math.Max(1, world.Clock.ScreenHeight);
         _perspective = !camera.Orthographic;
@@ -68,7 +77,18 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _batch.Merged.Clear(camera.Transform.Position, camera.Transform.Forward, camera.Orthographic);
         Prepare(_collector.Ungrouped);
         foreach (var group in _collector.Groups) Prepare(group);
-        _batch.Upload(CameraMatrices.ToRaylib(viewProjection));
+        _preparedFrame = world.Clock.FrameCount;
+        _preparedSize = (world.Clock.ScreenWidth, world.Clock.ScreenHeight);
+        _prepared = true;
+    }
+
+    public void Draw(World world, Camera camera)
+    {
+        if (!_prepared || _camera != camera || _preparedFrame != world.Clock.FrameCount
+            || _preparedSize != (world.Clock.ScreenWidth, world.Clock.ScreenHeight))
+            Prepare(world, camera);
+        _prepared = false;
+        _batch.Upload(CameraMatrices.ToRaylib(_viewProjection));
 
         var sky = camera.ClearColor;
         var fog = new Vector3(sky.R, sky.G, sky.B);
