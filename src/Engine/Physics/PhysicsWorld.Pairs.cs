@@ -18,6 +18,9 @@ public sealed partial class PhysicsWorld
     // Gridded solids filed under more than one cell.
     private readonly List<int> _spreadSolidSlots = new();
 
+    // How many slots ahead the walk over the shapes starts fetching their transforms.
+    private const int PrefetchAhead = 8;
+
     // How far a gridded shape filed under its centre's cell may reach beyond that centre.
     private float _reach;
 
@@ -40,6 +43,8 @@ public sealed partial class PhysicsWorld
         var bodies = _bodySources;
         for (var slot = 0; slot < _slotCount; slot++)
         {
+            // The transforms lie all over memory: the one a few slots on is fetched while this one is worked out.
+            if (slot + PrefetchAhead < _slotCount) Prefetch.Object(sources[slot + PrefetchAhead].Transform);
             if (state[slot] != Live) continue;
             ref var source = ref sources[slot];
             var t = source.Transform;

@@ -242,6 +242,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         var bodies = _bodySources;
         for (var b = 0; b < _bodyCount; b++)
         {
+            if (b + PrefetchAhead < _bodyCount) Prefetch.Object(bodies[b + PrefetchAhead].Transform);
             ref var body = ref bodies[b];
             // Free slots and kinematic bodies have no inverse mass.
             if (body.InverseMass == 0f) continue;
