@@ -22,7 +22,11 @@ public abstract class Collider : Component
     internal int BodySlotSeen = -1;
 
     private bool _isTrigger;
+    // The listeners on the object as last taken: the one in a field of its own (most triggers have
+    // just one, and it takes no array), more in an array.
+    private ITriggerListener? _listener;
     private ITriggerListener[] _listeners = [];
+    private int _listenerCount;
     private GameObject? _listenersOf;
     private int _listenersVersion;
 
@@ -84,21 +88,35 @@ public abstract class Collider : Component
     /// The listeners on the shape's object, as <see cref="GameObject.GetComponents{T}(List{T})"/> finds
     /// them, taken again only when the object's components have changed since the last time.
     /// </summary>
-    internal ITriggerListener[] TriggerListeners()
+    internal ReadOnlySpan<ITriggerListener> TriggerListeners()
     {
         var owner = GameObject;
-        if (_listenersOf == owner && _listenersVersion == owner.ComponentsVersion) return _listeners;
-        var components = owner.Components;
-        var count = 0;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is ITriggerListener && !components[i].Destroyed) count++;
-        if (_listeners.Length != count) _listeners = count == 0 ? [] : new ITriggerListener[count];
-        count = 0;
-        for (var i = 0; i < components.Count; i++)
-            if (components[i] is ITriggerListener listener && !components[i].Destroyed) _listeners[count++] = listener;
-        _listenersOf = owner;
-        _listenersVersion = owner.ComponentsVersion;
-        return _listeners;
+        if (_listenersOf != owner || _listenersVersion != owner.ComponentsVersion)
+        {
+            var components = owner.Components;
+            var count = 0;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is ITriggerListener && !components[i].Destroyed) count++;
+            if (count > 1 && _listeners.Length != count) _listeners = new ITriggerListener[count];
+            _listener = null;
+            count = 0;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not ITriggerListener listener || components[i].Destroyed) continue;
+                _listener ??= listener;
+                if (_listeners.Length > 1) _listeners[count] = listener;
+                count++;
+            }
+            _listenerCount = count;
+            _listenersOf = owner;
+            _listenersVersion = owner.ComponentsVersion;
+        }
+        return _listenerCount switch
+        {
+            0 => [],
+            1 => new ReadOnlySpan<ITriggerListener>(ref _listener!),
+            _ => _listeners.AsSpan(0, _listenerCount),
+        };
     }
 
     internal void RefreshAttachedRigidbody()
