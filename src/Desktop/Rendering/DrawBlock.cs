@@ -14,6 +14,11 @@ internal sealed class DrawBlock
     public readonly List<SpriteItem> Sprites = new();
     public readonly List<ParticleEffect> Particles = new();
 
+    /// <summary>Shadows and sprites, then particles, as textured quads laid out when the frame is prepared.</summary>
+    public readonly List<FlatQuad> FlatQuads = new();
+
+    public readonly List<FlatQuad> ParticleQuads = new();
+
     public int SortingOrder;
 
     /// <summary>The order in which the walk met the group: breaks ties of <see cref="SortingOrder"/>.</summary>
@@ -42,6 +47,8 @@ internal sealed class DrawBlock
         Transparent.Clear();
         Sprites.Clear();
         Particles.Clear();
+        FlatQuads.Clear();
+        ParticleQuads.Clear();
         SortingOrder = sortingOrder;
         Sequence = sequence;
     }
@@ -54,6 +61,14 @@ internal struct MeshItem
     public Matrix4x4 LocalToWorld;
     public Color Color;
     public float Depth;
+}
+
+/// <summary>A textured quad to draw: corners bottom left, top left, top right, bottom right, each with its place in the atlas.</summary>
+internal struct FlatQuad
+{
+    public Vector3 A, B, C, D;
+    public Vector2 UvA, UvB, UvC, UvD;
+    public Raylib_cs.Color Color;
 }
 
 /// <summary>A world sprite to draw, with the keys it is sorted by.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Brackwold.Engine;
 using Raylib_cs;
 using EColor = Brackwold.Engine.Color;
@@ -132,6 +133,14 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         block.TransparentRanges.First = _batch.Merged.IndexCount;
         foreach (var item in block.Transparent) Add(item);
         block.TransparentRanges.End = _batch.Merged.IndexCount;
+
+        // The flat things' corners too, so that drawing only hands them to GL.
+        block.FlatQuads.Clear();
+        foreach (var item in block.Opaque) AddShadow(item, block.FlatQuads);
+        foreach (var item in block.Transparent) AddShadow(item, block.FlatQuads);
+        foreach (var item in block.Sprites) AddSprite(item.Sprite, block.FlatQuads);
+        block.ParticleQuads.Clear();
+        foreach (var effect in block.Particles) AddParticles(effect, block.ParticleQuads);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -176,9 +185,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         GlNative.SetDepthOffset(-1f, -4f);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.SetTexture(_atlas.Texture.Id);
-        foreach (var item in block.Opaque) DrawShadow(item);
-        foreach (var item in block.Transparent) DrawShadow(item);
-        foreach (var item in block.Sprites) DrawSprite(item.Sprite);
+        Replay(block.FlatQuads);
         Rlgl.End();
         Rlgl.DrawRenderBatchActive();
         GlNative.SetDepthOffset(0f, 0f);
@@ -187,12 +194,12 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _batch.Draw(block.TransparentRanges.First, block.TransparentRanges.End);
 
         // Software GL pays for each flush and state change, so a block without particles skips their pass.
-        if (block.Particles.Count > 0)
+        if (block.ParticleQuads.Count > 0)
         {
             Rlgl.DisableBackfaceCulling();
             Rlgl.Begin(DrawMode.Quads);
             Rlgl.SetTexture(_atlas.Texture.Id);
-            foreach (var effect in block.Particles) DrawParticles(effect);
+            Replay(block.ParticleQuads);
             Rlgl.End();
             Rlgl.DrawRenderBatchActive();
         }
@@ -200,7 +207,20 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void DrawShadow(in MeshItem item)
+    private static void Replay(List<FlatQuad> quads)
+    {
+        foreach (ref readonly var q in CollectionsMarshal.AsSpan(quads))
+        {
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
+            Corner(q.A, q.UvA);
+            Corner(q.B, q.UvB);
+            Corner(q.C, q.UvC);
+            Corner(q.D, q.UvD);
+        }
+    }
+
+    private void AddShadow(in MeshItem item, List<FlatQuad> into)
     {
         var renderer = item.Renderer;
         if (!renderer.CastShadows || renderer.Primitive is PrimitiveKind.Plane or PrimitiveKind.Quad) return;
@@ -219,17 +239,17 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         if (!_frustum.Touches(center, radius * 1.4143f)) return;
         var color = new EColor(0f, 0f, 0f, ShadowAlpha * fade * item.Color.A);
         SoftDisc(center + new Vector3(-radius, 0, -radius), center + new Vector3(-radius, 0, radius),
-            center + new Vector3(radius, 0, radius), center + new Vector3(radius, 0, -radius), _shadowSprite.Uv, color);
+            center + new Vector3(radius, 0, radius), center + new Vector3(radius, 0, -radius), _shadowSprite.Uv, color, into);
     }
 
-    private void DrawSprite(WorldSprite sprite)
+    private void AddSprite(WorldSprite sprite, List<FlatQuad> into)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         sprite.GetWorldCorners(corners, _camera);
         var uv = _atlas.Get(sprite.SpriteName).Uv;
         if (sprite.FlipX) uv = uv.FlipX();
-        if (sprite.SpriteName == ProceduralSprites.BlobShadow) SoftDisc(corners[0], corners[1], corners[2], corners[3], uv, sprite.Color);
-        else Quad(corners[0], corners[1], corners[2], corners[3], uv, sprite.Color);
+        if (sprite.SpriteName == ProceduralSprites.BlobShadow) SoftDisc(corners[0], corners[1], corners[2], corners[3], uv, sprite.Color, into);
+        else Quad(corners[0], corners[1], corners[2], corners[3], uv, sprite.Color, into);
     }
 
     /// <summary>
@@ -237,7 +257,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// square: its corners are clear, and software GL blends and samples every pixel it is given
     /// (cloud shadows cover about a screen between them).
     /// </summary>
-    private static void SoftDisc(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, UvRect uv, EColor color)
+    private static void SoftDisc(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, UvRect uv, EColor color, List<FlatQuad> into)
     {
         Span<Vector3> at = stackalloc Vector3[8];
         Span<Vector2> tex = stackalloc Vector2[8];
@@ -253,9 +273,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         }
         // Three quads fan the octagon: 0-1-2-3, 0-3-4-7, 4-5-6-7.
         var c = SceneRenderer.ToRaylib(color);
-        QuadOf(at, tex, 0, 1, 2, 3, c);
-        QuadOf(at, tex, 0, 3, 4, 7, c);
-        QuadOf(at, tex, 4, 5, 6, 7, c);
+        QuadOf(at, tex, 0, 1, 2, 3, c, into);
+        QuadOf(at, tex, 0, 3, 4, 7, c, into);
+        QuadOf(at, tex, 4, 5, 6, 7, c, into);
     }
 
     /// <summary>The octagon's corners in half-sizes from the centre, worked out once.</summary>
@@ -272,17 +292,16 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         return corners;
     }
 
-    private static void QuadOf(ReadOnlySpan<Vector3> at, ReadOnlySpan<Vector2> tex, int a, int b, int c, int d, Raylib_cs.Color color)
-    {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Corner(at[a], tex[a].X, tex[a].Y);
-        Corner(at[b], tex[b].X, tex[b].Y);
-        Corner(at[c], tex[c].X, tex[c].Y);
-        Corner(at[d], tex[d].X, tex[d].Y);
-    }
+    private static void QuadOf(ReadOnlySpan<Vector3> at, ReadOnlySpan<Vector2> tex, int a, int b, int c, int d, Raylib_cs.Color color,
+        List<FlatQuad> into)
+        => into.Add(new FlatQuad
+        {
+            A = at[a], B = at[b], C = at[c], D = at[d],
+            UvA = tex[a], UvB = tex[b], UvC = tex[c], UvD = tex[d],
+            Color = color,
+        });
 
-    private void DrawParticles(ParticleEffect effect)
+    private void AddParticles(ParticleEffect effect, List<FlatQuad> into)
     {
         var particles = effect.Particles;
         var uv = _particleSprite.Uv;
@@ -295,25 +314,22 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             var p = effect.WorldPosition(i);
             var right = _cameraRight * half;
             var up = _cameraUp * half;
-            Quad(p - right - up, p - right + up, p + right + up, p + right - up, uv, color);
+            Quad(p - right - up, p - right + up, p + right + up, p + right - up, uv, color, into);
         }
     }
 
     // Corners: bottom left, top left, top right, bottom right.
-    private static void Quad(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, UvRect uv, EColor color)
-    {
-        var c = SceneRenderer.ToRaylib(color);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Corner(bl, uv.U0, uv.V0);
-        Corner(tl, uv.U0, uv.V1);
-        Corner(tr, uv.U1, uv.V1);
-        Corner(br, uv.U1, uv.V0);
-    }
+    private static void Quad(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, UvRect uv, EColor color, List<FlatQuad> into)
+        => into.Add(new FlatQuad
+        {
+            A = bl, B = tl, C = tr, D = br,
+            UvA = new Vector2(uv.U0, uv.V0), UvB = new Vector2(uv.U0, uv.V1), UvC = new Vector2(uv.U1, uv.V1), UvD = new Vector2(uv.U1, uv.V0),
+            Color = SceneRenderer.ToRaylib(color),
+        });
 
-    private static void Corner(Vector3 p, float u, float v)
+    private static void Corner(Vector3 p, Vector2 uv)
     {
-        Rlgl.TexCoord2f(u, v);
+        Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
