@@ -66,6 +66,19 @@ public sealed partial class PhysicsWorld
         int takeFrom = 0, takeTo = 0;
         for (var cz = qz0; cz <= qz1 && qx0 <= qx1; cz++)
         {
+            var row = (cz - _grid.Z0) * width - _grid.X0;
+            if (cz >= fz0 && cz <= fz1)
+            {
+                // Inside from edge to edge: nothing at its rim to test, the whole row is taken.
+                var whole = runStarts[list.RunStart + row + qx0];
+                if (whole != takeTo)
+                {
+                    TakeRun(_runSlots, _runBodies, takeFrom, takeTo, body);
+                    takeFrom = whole;
+                }
+                takeTo = runStarts[list.RunStart + row + qx1 + 1];
+                continue;
+            }
             var zLow = cz * cell - margin;
             var zHigh = (cz + 1) * cell + margin;
             var near = center.Z < zLow ? zLow - center.Z : center.Z > zHigh ? center.Z - zHigh : 0f;
@@ -79,12 +92,7 @@ public sealed partial class PhysicsWorld
             var dz = MathF.Max(MathF.Abs(zLow - center.Z), MathF.Abs(zHigh - center.Z));
             var rest = inside - dz * dz;
             int ix0 = ox1 + 1, ix1 = ox1;
-            if (cz >= fz0 && cz <= fz1)
-            {
-                ix0 = qx0;
-                ix1 = qx1;
-            }
-            else if (rest > 0f)
+            if (rest > 0f)
             {
                 var w = MathF.Sqrt(rest);
                 ix0 = Math.Max(ox0, (int)MathF.Ceiling((center.X - w + margin) * inverseCell));
@@ -95,7 +103,6 @@ public sealed partial class PhysicsWorld
                     ix1 = ox1;
                 }
             }
-            var row = (cz - _grid.Z0) * width - _grid.X0;
             if (ix0 > ox0) FindInCells(trigger, starts[row + ox0], starts[row + ix0]);
             if (ix0 <= ix1)
             {
