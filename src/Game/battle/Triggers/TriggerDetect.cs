@@ -152,8 +152,21 @@ public class TriggerDetect : Component, ITriggerListener
     {
         var unit = UnitOf(other);
         if (_unit == null || unit == null || !Check(_unit.Team, unit.Team)) return;
-        if (_detectUnits.Remove(unit)) unit.OnDead -= _onUnitDead;
+        // Units are compared by reference: a list of hundreds is searched at every exit.
+        var at = IndexOf(unit);
+        if (at >= 0)
+        {
+            _detectUnits.RemoveAt(at);
+            unit.OnDead -= _onUnitDead;
+        }
         _callbackDetect?.Invoke(unit);
+    }
+
+    private int IndexOf(Unit unit)
+    {
+        for (var i = 0; i < _detectUnits.Count; i++)
+            if (ReferenceEquals(_detectUnits[i], unit)) return i;
+        return -1;
     }
 
     /// <summary>The side test, owner's team first.</summary>
