@@ -1,5 +1,4 @@
 using Brackwold.Engine;
-using Raylib_cs;
 
 namespace Brackwold.Desktop.Rendering;
 
@@ -13,34 +12,7 @@ internal sealed partial class WorldRenderer
     /// </summary>
     public void DrawOverUI()
     {
-        var groups = _collector.Groups;
-        var first = groups.Count;
-        while (first > 0 && groups[first - 1].SortingOrder >= DrawOrderGroup.OverUI) first--;
-        if (first == groups.Count) return;
-
-        Rlgl.DrawRenderBatchActive();
-        var savedProjection = Rlgl.GetMatrixProjection();
-        var savedModelview = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(CameraMatrices.Projection(_camera));
-        Rlgl.SetMatrixModelView(CameraMatrices.View(_camera));
-        Rlgl.EnableDepthTest();
-        try
-        {
-            for (var i = first; i < groups.Count; i++)
-            {
-                GlNative.ClearDepth();
-                DrawBlock(groups[i]);
-            }
-        }
-        finally
-        {
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.SetCullFace(CullBack);
-            Rlgl.EnableBackfaceCulling();
-            Rlgl.EnableDepthMask();
-            Rlgl.DisableDepthTest();
-            Rlgl.SetMatrixProjection(savedProjection);
-            Rlgl.SetMatrixModelView(savedModelview);
-        }
+        var first = FirstOverUI();
+        if (first < _collector.Groups.Count) DrawPass(withUngrouped: false, first, _collector.Groups.Count);
     }
 }

@@ -41,9 +41,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private float _pixelsPerUnit;
     private bool _perspective;
     private Matrix4x4 _viewProjection;
-    private bool _prepared;
-    private int _preparedFrame;
-    private (int, int) _preparedSize;
+
+    /// <summary>The camera, world frame and screen size the prepared frame was gathered for; none once drawn.</summary>
+    private (Camera Camera, int Frame, int Width, int Height)? _preparedFor;
 
     public WorldRenderer(SpriteAtlas atlas)
     {
@@ -78,38 +78,53 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _batch.Merged.Clear(camera.Transform.Position, camera.Transform.Forward, camera.Orthographic);
         Prepare(_collector.Ungrouped);
         foreach (var group in _collector.Groups) Prepare(group);
-        _preparedFrame = world.Clock.FrameCount;
-        _preparedSize = (world.Clock.ScreenWidth, world.Clock.ScreenHeight);
-        _prepared = true;
+        _preparedFor = PreparedKey(world, camera);
     }
+
+    private static (Camera, int, int, int) PreparedKey(World world, Camera camera)
+        => (camera, world.Clock.FrameCount, world.Clock.ScreenWidth, world.Clock.ScreenHeight);
 
     public void Draw(World world, Camera camera)
     {
-        if (!_prepared || _camera != camera || _preparedFrame != world.Clock.FrameCount
-            || _preparedSize != (world.Clock.ScreenWidth, world.Clock.ScreenHeight))
-            Prepare(world, camera);
-        _prepared = false;
+        if (_preparedFor != PreparedKey(world, camera)) Prepare(world, camera);
+        _preparedFor = null;
         _batch.Upload(CameraMatrices.ToRaylib(_viewProjection));
 
         var sky = camera.ClearColor;
         var fog = new Vector3(sky.R, sky.G, sky.B);
         _shader.SetView(camera.Transform.Position, fog, camera.Far * 0.35f, camera.Far * 0.9f);
 
+        DrawPass(withUngrouped: true, 0, FirstOverUI());
+    }
+
+    /// <summary>The index of the first group lifted over the UI (the groups' count when none is).</summary>
+    private int FirstOverUI()
+    {
+        var groups = _collector.Groups;
+        var first = groups.Count;
+        while (first > 0 && groups[first - 1].SortingOrder >= DrawOrderGroup.OverUI) first--;
+        return first;
+    }
+
+    /// <summary>
+    /// Draws, through the prepared camera, the ungrouped block if asked and the groups [from, to):
+    /// a group draws above everything before it, and in depth order within itself.
+    /// </summary>
+    private void DrawPass(bool withUngrouped, int from, int to)
+    {
         Rlgl.DrawRenderBatchActive();
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelview = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(CameraMatrices.Projection(camera));
-        Rlgl.SetMatrixModelView(CameraMatrices.View(camera));
+        Rlgl.SetMatrixProjection(CameraMatrices.Projection(_camera));
+        Rlgl.SetMatrixModelView(CameraMatrices.View(_camera));
         Rlgl.EnableDepthTest();
         try
         {
-            DrawBlock(_collector.Ungrouped);
-            foreach (var group in _collector.Groups)
+            if (withUngrouped) DrawBlock(_collector.Ungrouped);
+            for (var i = from; i < to; i++)
             {
-                if (group.SortingOrder >= DrawOrderGroup.OverUI) break; // drawn after the UI beneath it
-                // A group draws above everything before it, and in depth order within itself.
                 GlNative.ClearDepth();
-                DrawBlock(group);
+                DrawBlock(_collector.Groups[i]);
             }
         }
         finally

@@ -5,10 +5,8 @@ namespace Brackwold.Desktop.Tests.Rendering;
 
 public class FrustumTests
 {
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void What_the_camera_shows_is_kept_and_what_lies_behind_or_beside_it_is_not(bool orthographic)
+    /// <summary>A camera above and behind the origin looking at it, on a 540 x 960 screen, 60 units deep.</summary>
+    private static Camera PortraitCamera(bool orthographic)
     {
         var world = new World();
         world.Clock.ScreenWidth = 540;
@@ -20,6 +18,15 @@ public class FrustumTests
         camera.Orthographic = orthographic;
         camera.OrthographicSize = 6f;
         camera.Far = 60f;
+        return camera;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_the_camera_shows_is_kept_and_what_lies_behind_or_beside_it_is_not(bool orthographic)
+    {
+        var camera = PortraitCamera(orthographic);
         var frustum = Frustum.From(camera.ViewMatrix * camera.ProjectionMatrix);
         var t = camera.Transform;
 
@@ -36,14 +43,7 @@ public class FrustumTests
     [Fact]
     public void A_unit_shape_is_kept_while_any_corner_of_its_box_is_in_view_and_dropped_once_wholly_past_a_plane()
     {
-        var world = new World();
-        world.Clock.ScreenWidth = 540;
-        world.Clock.ScreenHeight = 960;
-        var obj = world.CreateObject("Camera");
-        obj.Transform.Position = new Vector3(0, 9, -9);
-        obj.Transform.LookAt(Vector3.Zero);
-        var camera = obj.AddComponent<Camera>();
-        camera.Far = 60f;
+        var camera = PortraitCamera(orthographic: false);
         var viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
         var frustum = Frustum.From(viewProjection);
 
