@@ -1,6 +1,5 @@
 using Brackwold.Desktop.Rendering;
 using Brackwold.Engine;
-using static Raylib_cs.Raylib;
 
 namespace Brackwold.Desktop;
 
@@ -65,7 +64,7 @@ public sealed class SceneRenderer : IDisposable
                 _uiRenderer.Draw(_world);
                 return;
             }
-            ClearBackground(ToRaylib(camera.ClearColor));
+            GlNative.ClearScreen(ToRaylib(camera.ClearColor));
             _worldRenderer.Draw(_world, camera);
             // A squad held in the hand shows over the UI beneath it: the shop's strip, badges, buttons.
             _uiRenderer.Gather(_world);

@@ -45,12 +45,17 @@ internal sealed class WindowPlacement
     public void Frame()
     {
         var fullscreen = IsWindowState(ConfigFlags.BorderlessWindowMode);
-        if (!fullscreen) RememberWindowed();
         bool? wanted = null;
         if (IsKeyPressed(KeyboardKey.F11)) wanted = !fullscreen;
         else if (_settings is not null && _settings.Fullscreen != _lastSetting) wanted = _settings.Fullscreen;
         if (wanted is not { } want) return;
-        if (want != fullscreen) ToggleBorderlessWindowed();
+        // The windowed place is read only when it is about to be left (and at close): asking the
+        // window system where a window is waits for its answer, which every frame would pay for.
+        if (want != fullscreen)
+        {
+            if (!fullscreen) RememberWindowed();
+            ToggleBorderlessWindowed();
+        }
         _lastSetting = want;
         if (_settings is not null) _settings.Fullscreen = want;
     }

@@ -11,6 +11,8 @@ namespace Brackwold.Desktop.Rendering;
 internal static unsafe class GlNative
 {
     private const uint DepthBufferBit = 0x0100;
+    private const uint StencilBufferBit = 0x0400;
+    private const uint ColorBufferBit = 0x4000;
     private const uint PolygonOffsetFill = 0x8037;
 
     private static readonly delegate* unmanaged<uint, void> ClearFn;
@@ -29,9 +31,23 @@ internal static unsafe class GlNative
         FlushFn = (delegate* unmanaged<void>)Export(gl, "glFlush");
     }
 
+    // Nothing draws with the stencil, but it shares its words with the depth: clearing both lets
+    // software GL write each word whole instead of reading it back to keep the stencil byte.
     public static void ClearDepth()
     {
-        if (ClearFn != null) ClearFn(DepthBufferBit);
+        if (ClearFn != null) ClearFn(DepthBufferBit | StencilBufferBit);
+    }
+
+    /// <summary>Raylib's ClearBackground, with the stencil cleared along with the depth.</summary>
+    public static void ClearScreen(Raylib_cs.Color color)
+    {
+        if (ClearFn == null)
+        {
+            Raylib_cs.Raylib.ClearBackground(color);
+            return;
+        }
+        Raylib_cs.Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        ClearFn(ColorBufferBit | DepthBufferBit | StencilBufferBit);
     }
 
     /// <summary>Hands what is drawn so far to the GL to work on, without waiting for it.</summary>
