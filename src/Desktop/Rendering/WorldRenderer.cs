@@ -45,6 +45,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>The camera, world frame and screen size the prepared frame was gathered for; none once drawn.</summary>
     private (Camera Camera, int Frame, int Width, int Height)? _preparedFor;
 
+    /// <summary>The order opaque items are merged in, as sort keys (see <see cref="NearToFar"/>); kept from frame to frame.</summary>
+    private ulong[] _opaqueOrder = new ulong[256];
+
     public WorldRenderer(SpriteAtlas atlas)
     {
         _atlas = atlas;
@@ -143,7 +146,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private void Prepare(DrawBlock block)
     {
         block.OpaqueRanges.First = _batch.Merged.IndexCount;
-        foreach (var item in block.Opaque) Add(item);
+        var opaque = CollectionsMarshal.AsSpan(block.Opaque);
+        var order = NearToFar(opaque);
+        foreach (var key in order) Add(opaque[(int)(uint)key]);
         block.OpaqueRanges.End = _batch.Merged.IndexCount;
         block.TransparentRanges.First = _batch.Merged.IndexCount;
         foreach (var item in block.Transparent) Add(item);
@@ -156,6 +161,34 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         foreach (var item in block.Sprites) AddSprite(item.Sprite, block.FlatQuads);
         block.ParticleQuads.Clear();
         foreach (var effect in block.Particles) AddParticles(effect, block.ParticleQuads);
+    }
+
+    /// <summary>
+    /// Opaque items near to far, the ground planes after everything: the depth test then turns away
+    /// the pixels of what lies behind before they are shaded, which under software GL is most of a
+    /// pixel's cost. Each key holds the depth's sortable bits over the item's index, so equal depths
+    /// keep the order the walk met them in.
+    /// </summary>
+    private ReadOnlySpan<ulong> NearToFar(ReadOnlySpan<MeshItem> items)
+    {
+        if (_opaqueOrder.Length < items.Length)
+            _opaqueOrder = new ulong[BitOperations.RoundUpToPowerOf2((uint)items.Length)];
+        var keys = _opaqueOrder.AsSpan(0, items.Length);
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            var depth = item.Renderer.Primitive == PrimitiveKind.Plane ? float.PositiveInfinity : item.Depth;
+            keys[i] = (ulong)SortableBits(depth) << 32 | (uint)i;
+        }
+        keys.Sort();
+        return keys;
+    }
+
+    /// <summary>A float's bits turned so that they sort as unsigned integers in the float's order.</summary>
+    internal static uint SortableBits(float value)
+    {
+        var bits = BitConverter.SingleToUInt32Bits(value);
+        return (bits & 0x8000_0000u) != 0 ? ~bits : bits | 0x8000_0000u;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
