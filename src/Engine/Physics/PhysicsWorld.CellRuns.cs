@@ -22,12 +22,11 @@ public sealed partial class PhysicsWorld
     /// tested solid by solid as the grid scan does, and the solids filed under several cells, as the
     /// wide ones, one by one. The margins keep rounding in the exact tests from ever disagreeing.
     /// </summary>
-    private bool TryFindByCellRuns(int trigger)
+    private bool TryFindByCellRuns(int trigger, ref FieldList list)
     {
         ref var a = ref _data[trigger];
         if (a.Kind is not (ShapeKind.Sphere or ShapeKind.Circle2D) || !a.Finite || !_grid.IsDense || _grid.Count == 0) return false;
         if (!(a.Radius >= CellRunRadius * _cellSize)) return false;
-        ref var list = ref FieldListFor(_meet[a.Layer], a.Is2D);
         var center = a.Center;
         var dy = a.Is2D ? 0f : MathF.Max(MathF.Abs(list.Min.Y - center.Y), MathF.Abs(list.Max.Y - center.Y));
         // Squared distance on the ground plane within which a solid's centre lies well inside the trigger.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.Intrinsics;
 
 namespace Brackwold.Engine;
 
@@ -7,6 +8,8 @@ public sealed partial class PhysicsWorld
     // Bounds of the gridded solids of each layer this step, 3D at 2 * layer, 2D at 2 * layer + 1.
     private readonly Vector3[] _layerMin = new Vector3[2 * Layers.Count];
     private readonly Vector3[] _layerMax = new Vector3[2 * Layers.Count];
+    // How many gridded solids each layer holds this step, indexed as the bounds.
+    private readonly int[] _layerSolids = new int[2 * Layers.Count];
 
     /// <summary>
     /// The gridded solids that a trigger meeting <see cref="Mask"/> could find, in slot order, with
@@ -21,6 +24,12 @@ public sealed partial class PhysicsWorld
         public int Start;
         public int Count;
         public bool Built;
+
+        /// <summary>How many solids the list holds, known before it is built (counted while the shapes are refreshed).</summary>
+        public int Total;
+
+        /// <summary>Whether every solid of a list of few is a sphere.</summary>
+        public bool AllSpheres;
 
         /// <summary>Where the list's runs by cell start in the run starts (see <see cref="BuildRuns"/>).</summary>
         public int RunStart;
@@ -37,6 +46,7 @@ public sealed partial class PhysicsWorld
     {
         Array.Fill(_layerMin, new Vector3(float.PositiveInfinity));
         Array.Fill(_layerMax, new Vector3(float.NegativeInfinity));
+        Array.Clear(_layerSolids);
         _fieldListCount = 0;
         _fieldSlotCount = 0;
         _runSlotCount = 0;
@@ -48,6 +58,7 @@ public sealed partial class PhysicsWorld
         var i = 2 * d.Layer + (d.Is2D ? 1 : 0);
         _layerMin[i] = Vector3.Min(_layerMin[i], d.Min);
         _layerMax[i] = Vector3.Max(_layerMax[i], d.Max);
+        _layerSolids[i]++;
     }
 
     /// <summary>
@@ -55,11 +66,10 @@ public sealed partial class PhysicsWorld
     /// of them: it takes the shared list instead of testing each (only its own body's shapes are left
     /// out). The margin keeps rounding in the exact tests from ever disagreeing.
     /// </summary>
-    private bool TryFindFieldWide(int trigger)
+    private bool TryFindFieldWide(int trigger, ref FieldList list)
     {
         ref var a = ref _data[trigger];
         if (a.Kind is not (ShapeKind.Sphere or ShapeKind.Circle2D)) return false;
-        ref var list = ref FieldListFor(_meet[a.Layer], a.Is2D);
         if (list.Min.X > list.Max.X)
         {
             // Nothing to find among the gridded solids.
@@ -107,19 +117,23 @@ public sealed partial class PhysicsWorld
             if (((mask >> layer) & 1) == 0) continue;
             list.Min = Vector3.Min(list.Min, _layerMin[2 * layer + dim]);
             list.Max = Vector3.Max(list.Max, _layerMax[2 * layer + dim]);
+            list.Total += _layerSolids[2 * layer + dim];
         }
         return ref list;
     }
 
     private void BuildFieldList(ref FieldList list)
     {
-        var needed = _fieldSlotCount + _solidSlots.Count;
+        // Room for a whole vector past the list: the few are read eight at a time.
+        var needed = _fieldSlotCount + _solidSlots.Count + Vector256<int>.Count;
         if (needed > _fieldSlots.Length)
         {
             var size = Math.Max(needed, _fieldSlots.Length * 2);
             Array.Resize(ref _fieldSlots, size);
             Array.Resize(ref _fieldBodies, size);
         }
+        var few = list.Total <= FewSolids;
+        var allSpheres = true;
         list.Start = _fieldSlotCount;
         var n = _fieldSlotCount;
         for (var i = 0; i < _solidSlots.Count; i++)
@@ -129,9 +143,12 @@ public sealed partial class PhysicsWorld
             if (d.Wide || d.Is2D != list.Is2D || ((list.Mask >> d.Layer) & 1) == 0) continue;
             _fieldSlots[n] = slot;
             _fieldBodies[n] = d.Body;
+            if (few) AddFew(n, d);
+            allSpheres &= d.Kind == ShapeKind.Sphere;
             n++;
         }
         list.Count = n - list.Start;
+        list.AllSpheres = allSpheres;
         _fieldSlotCount = n;
         list.Built = true;
     }

@@ -114,7 +114,12 @@ public sealed partial class PhysicsWorld
     private void FindOverlaps(int trigger)
     {
         ref var a = ref _data[trigger];
-        if (Broadphase == PhysicsBroadphase.Grid && (TryFindFieldWide(trigger) || TryFindByCellRuns(trigger))) return;
+        if (Broadphase == PhysicsBroadphase.Grid)
+        {
+            // The solids the trigger could meet, found once for the ways of finding them below.
+            ref var list = ref FieldListFor(_meet[a.Layer], a.Is2D);
+            if (TryFindFieldWide(trigger, ref list) || TryFindAmongFew(trigger, ref list) || TryFindByCellRuns(trigger, ref list)) return;
+        }
         // A wide trigger scans the dense grid row by row; only hashed buckets would make it visit every cell.
         if (Broadphase == PhysicsBroadphase.AllPairs || (a.Wide && !(a.Finite && _grid.IsDense)))
         {

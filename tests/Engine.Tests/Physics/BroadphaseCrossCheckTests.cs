@@ -14,19 +14,22 @@ public class BroadphaseCrossCheckTests
     // A far-away solid spreads the grid so wide that it switches from dense cells to hashed buckets.
     // Field-wide volumes: one volume of each body covers the whole field or a good part of it, the
     // way a battle's detection volumes do.
+    // Few bodies: every trigger could meet only a score of solids or so.
     [Theory]
-    [InlineData(1, 1.5f, false, false)]
-    [InlineData(2, 4f, false, false)]
-    [InlineData(3, 0.7f, false, false)]
-    [InlineData(4, 1.5f, true, false)]
-    [InlineData(5, 0.7f, true, false)]
-    [InlineData(6, 1.5f, false, true)]
-    [InlineData(7, 0.7f, false, true)]
-    [InlineData(8, 1.5f, true, true)]
-    public void The_grid_finds_the_same_reports_and_pushes_as_all_pairs(int seed, float cellSize, bool farSolid, bool fieldWide)
+    [InlineData(1, 1.5f, false, false, 120)]
+    [InlineData(2, 4f, false, false, 120)]
+    [InlineData(3, 0.7f, false, false, 120)]
+    [InlineData(4, 1.5f, true, false, 120)]
+    [InlineData(5, 0.7f, true, false, 120)]
+    [InlineData(6, 1.5f, false, true, 120)]
+    [InlineData(7, 0.7f, false, true, 120)]
+    [InlineData(8, 1.5f, true, true, 120)]
+    [InlineData(9, 1.5f, false, false, 40)]
+    [InlineData(10, 0.7f, true, true, 40)]
+    public void The_grid_finds_the_same_reports_and_pushes_as_all_pairs(int seed, float cellSize, bool farSolid, bool fieldWide, int bodyCount)
     {
-        var grid = Run(seed, PhysicsBroadphase.Grid, cellSize, farSolid, fieldWide);
-        var reference = Run(seed, PhysicsBroadphase.AllPairs, cellSize, farSolid, fieldWide);
+        var grid = Run(seed, PhysicsBroadphase.Grid, cellSize, farSolid, fieldWide, bodyCount);
+        var reference = Run(seed, PhysicsBroadphase.AllPairs, cellSize, farSolid, fieldWide, bodyCount);
 
         Assert.True(reference.Log.Count > 200, "the scene should be busy");
         Assert.Equal(reference.Log, grid.Log);
@@ -37,7 +40,7 @@ public class BroadphaseCrossCheckTests
 
     private sealed record Outcome(List<string> Log, List<Vector3> Positions);
 
-    private static Outcome Run(int seed, PhysicsBroadphase broadphase, float cellSize, bool farSolid, bool fieldWide)
+    private static Outcome Run(int seed, PhysicsBroadphase broadphase, float cellSize, bool farSolid, bool fieldWide, int bodyCount)
     {
         var random = new Random(seed);
         var s = new PhysicsScene();
@@ -71,7 +74,7 @@ public class BroadphaseCrossCheckTests
         var bodies = new List<Rigidbody>();
         var positions = new List<Vector3>();
         var toggled = new List<GameObject>();
-        for (var i = 0; i < 120; i++)
+        for (var i = 0; i < bodyCount; i++)
         {
             var obj = s.World.CreateObject($"B{i}");
             obj.Layer = random.Next(3) switch { 0 => move, 1 => dead, _ => 0 };
