@@ -103,10 +103,10 @@ public sealed partial class PhysicsWorld
         // Also false for NaN and the endless bounds of planes.
         d.Finite = x0 > -MaxCellCoordinate && z0 > -MaxCellCoordinate && x1 < MaxCellCoordinate && z1 < MaxCellCoordinate;
         if (!d.Finite) return false;
-        d.Cx0 = (int)MathF.Floor(x0);
-        d.Cz0 = (int)MathF.Floor(z0);
-        d.Cx1 = (int)MathF.Floor(x1);
-        d.Cz1 = (int)MathF.Floor(z1);
+        d.Cx0 = (short)MathF.Floor(x0);
+        d.Cz0 = (short)MathF.Floor(z0);
+        d.Cx1 = (short)MathF.Floor(x1);
+        d.Cz1 = (short)MathF.Floor(z1);
         return (long)(d.Cx1 - d.Cx0 + 1) * (d.Cz1 - d.Cz0 + 1) <= MaxCellsPerShape;
     }
 
@@ -182,13 +182,37 @@ public sealed partial class PhysicsWorld
             ref var e = ref entries[candidates[i]];
             // Two dynamic shapes meet twice (once from each side): keep the lower slot's turn.
             if (e.Slot == slot || e.Body < 0 || (e.Dynamic && e.Slot < slot)) continue;
-            // Two spheres or two circles apart are told so by their entries, the same test the pair's
-            // own would make, without reaching the other shape's data.
-            if (round && e.Kind == kind &&
-                !(kind == ShapeKind.Sphere ? ShapeOverlap.SphereSphere(center, radius, e.Center, e.Radius) : ShapeOverlap.CircleCircle(center, radius, e.Center, e.Radius)))
+            // Two spheres or two circles are told apart, and pushed, by their entries (the same
+            // values as their data), without reaching the other shape's data.
+            if (round && e.Kind == kind)
+            {
+                if (kind == ShapeKind.Sphere ? ShapeOverlap.SphereSphere(center, radius, e.Center, e.Radius) : ShapeOverlap.CircleCircle(center, radius, e.Center, e.Radius))
+                    RoundContact(slot, a, e);
                 continue;
+            }
             Contact(slot, e.Slot);
         }
+    }
+
+    /// <summary>
+    /// <see cref="Contact"/> of two overlapping spheres or two overlapping circles, the dynamic one's
+    /// data and the other's grid entry: the same checks and the same push, the lower slot as A.
+    /// </summary>
+    private void RoundContact(int slot, in ShapeData a, in SpatialGrid.Entry e)
+    {
+        if (a.Body == e.Body || ((_meet[a.Layer] >> e.Layer) & 1) == 0) return;
+        var is2D = a.Kind == ShapeKind.Circle2D;
+        var push = slot < e.Slot
+            ? ShapeSeparation.RoundRound(a.Center, a.Radius, e.Center, e.Radius, is2D)
+            : ShapeSeparation.RoundRound(e.Center, e.Radius, a.Center, a.Radius, is2D);
+        if (push == Vector2.Zero) return;
+        var (bodyA, bodyB) = slot < e.Slot ? (a.Body, e.Body) : (e.Body, a.Body);
+        var inverseA = _bodySources[bodyA].InverseMass;
+        var inverseB = _bodySources[bodyB].InverseMass;
+        var total = inverseA + inverseB;
+        if (total <= 0f) return;
+        _bodyPush[bodyA] += push * (inverseA / total);
+        _bodyPush[bodyB] -= push * (inverseB / total);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]

@@ -258,12 +258,15 @@ public sealed partial class PhysicsWorld : IWorldSystem
     private void ApplyPushes()
     {
         var pushes = _bodyPush;
+        var bodies = _bodySources;
         for (var b = 0; b < _bodyCount; b++)
         {
+            // Most bodies of a crowd are pushed: their transforms are fetched ahead, as when moving them.
+            if (b + PrefetchAhead < _bodyCount && pushes[b + PrefetchAhead] != Vector2.Zero) Prefetch.Object(bodies[b + PrefetchAhead].Transform);
             var push = pushes[b];
             if (push == Vector2.Zero) continue;
             pushes[b] = Vector2.Zero;
-            ref var body = ref _bodySources[b];
+            ref var body = ref bodies[b];
             if (body.InverseMass == 0f) continue;
             body.Transform.Position += new Vector3(push.X, 0f, push.Y);
         }

@@ -31,16 +31,18 @@ internal struct ShapeData
 
     public Vector3 Center;
     public float Radius;
+    public Vector3 Min;
+    public Vector3 Max;
+
+    // Grid cells covered on the ground plane (x, z), inclusive; the grid files cells within
+    // +-30,000 only, so they fit in 16 bits. With them the fields every shape's refresh writes and
+    // every trigger's scan reads take the first 64 bytes; what only boxes use comes after.
+    public short Cx0, Cz0, Cx1, Cz1;
+
     public Vector3 HalfExtents;
     public Vector3 AxisX;
     public Vector3 AxisY;
     public Vector3 AxisZ;
-
-    public Vector3 Min;
-    public Vector3 Max;
-
-    // Grid cells covered on the ground plane (x, z), inclusive.
-    public int Cx0, Cz0, Cx1, Cz1;
 
     public readonly bool Is2D => Kind == ShapeKind.Circle2D;
 

@@ -22,13 +22,16 @@ internal static class ShapeSeparation
         return RectRect(a, b);
     }
 
-    private static Vector2 RoundRound(in ShapeData a, in ShapeData b)
+    private static Vector2 RoundRound(in ShapeData a, in ShapeData b) => RoundRound(a.Center, a.Radius, b.Center, b.Radius, a.Is2D);
+
+    /// <summary>The push for a sphere or circle A away from one of the same kind B.</summary>
+    public static Vector2 RoundRound(Vector3 centerA, float radiusA, Vector3 centerB, float radiusB, bool is2D)
     {
-        var sum = a.Radius + b.Radius;
-        var dy = a.Is2D ? 0f : a.Center.Y - b.Center.Y;
+        var sum = radiusA + radiusB;
+        var dy = is2D ? 0f : centerA.Y - centerB.Y;
         var needSquared = sum * sum - dy * dy;
         if (needSquared <= 0f) return Vector2.Zero;
-        var d = new Vector2(a.Center.X - b.Center.X, a.Center.Z - b.Center.Z);
+        var d = new Vector2(centerA.X - centerB.X, centerA.Z - centerB.Z);
         var length = d.Length();
         var depth = MathF.Sqrt(needSquared) - length;
         if (depth <= 0f) return Vector2.Zero;

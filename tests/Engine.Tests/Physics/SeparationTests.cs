@@ -106,4 +106,63 @@ public class SeparationTests
         Assert.Equal(5.8f, b.Position.X, 4);
         Assert.Equal(4.8f, shapeChild.Transform.Position.X, 4);
     }
+
+    // Pairs far apart from each other, so every body meets one other: each push is a single term and
+    // both broadphases must give the same bits. The grid pushes two round shapes from their entries.
+    // (where B stands from A, A's mass, B's mass or 0 for kinematic, whether B takes the lower slot)
+    private static readonly (Vector3 Offset, float MassA, float MassB, bool BFirst)[] RoundPairs =
+    [
+        (new Vector3(0.6f, 0f, 0f), 1f, 1f, false),
+        (new Vector3(0.6f, 0f, 0f), 1f, 1f, true),
+        (new Vector3(0.31f, 0.2f, -0.47f), 1f, 3f, false),
+        (new Vector3(-0.2f, 0.7f, 0.33f), 2.5f, 0.7f, true),
+        (new Vector3(0.4f, 0f, 0.1f), 1f, 0f, false),
+        (new Vector3(-0.1f, 0f, 0.45f), 1f, 0f, true),
+        (Vector3.Zero, 1f, 1f, false),
+        (Vector3.Zero, 1f, 2f, true),
+        (new Vector3(0.9f, 0f, 0.2f), 1f, 1f, false),
+    ];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Round_solids_are_pushed_to_the_same_bits_by_the_grid_as_by_testing_every_pair(bool circles)
+    {
+        var grid = PushRoundPairs(PhysicsBroadphase.Grid, circles);
+        var reference = PushRoundPairs(PhysicsBroadphase.AllPairs, circles);
+
+        Assert.Equal(reference, grid);
+        Assert.NotEqual(new Vector3(0f, 0f, 7f), reference[0]);
+    }
+
+    private static List<Vector3> PushRoundPairs(PhysicsBroadphase broadphase, bool circles)
+    {
+        var s = new PhysicsScene();
+        s.Physics.Broadphase = broadphase;
+        var bodies = new List<Rigidbody>();
+        for (var i = 0; i < RoundPairs.Length; i++)
+        {
+            var (offset, massA, massB, bFirst) = RoundPairs[i];
+            var at = new Vector3(20f * i, 0f, 7f);
+            var b = bFirst ? RoundBody(s, $"B{i}", at + offset, massB, circles) : null;
+            var a = RoundBody(s, $"A{i}", at, massA, circles);
+            b ??= RoundBody(s, $"B{i}", at + offset, massB, circles);
+            bodies.Add(a);
+            bodies.Add(b);
+        }
+        s.Step();
+        return bodies.ConvertAll(b => b.Position);
+    }
+
+    private static Rigidbody RoundBody(PhysicsScene s, string name, Vector3 position, float mass, bool circle)
+    {
+        var obj = s.World.CreateObject(name);
+        obj.Transform.Position = position;
+        var body = obj.AddComponent<Rigidbody>();
+        body.IsKinematic = mass == 0f;
+        if (mass > 0f) body.Mass = mass;
+        if (circle) obj.AddComponent<CircleCollider2D>().Radius = 0.45f;
+        else obj.AddComponent<SphereCollider>().Radius = 0.45f;
+        return body;
+    }
 }
