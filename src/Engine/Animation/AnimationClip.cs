@@ -67,6 +67,14 @@ public sealed class AnimationClip : IAnimationClip
         for (var i = 0; i < tracks.Length; i++) Pose(tracks[i], ref bindings[i], normalizedTime);
     }
 
+    /// <summary>Asks for the children its changing tracks pose through <paramref name="bindings"/> to be fetched into the cache.</summary>
+    internal void FetchTargets(ClipBinding[] bindings)
+    {
+        if (_animatedFor != _tracks.Count || bindings.Length != _tracks.Count) return;
+        var animated = _animated;
+        for (var k = 0; k < animated.Length; k++) Prefetch.Object(bindings[animated[k]].Target);
+    }
+
     /// <summary>The indexes of the tracks whose value changes over the clip, worked out again when tracks were added since.</summary>
     private int[] AnimatedTracks()
     {

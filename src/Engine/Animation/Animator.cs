@@ -44,6 +44,19 @@ public sealed class Animator : Component, ISteppedComponent
 
     void ISteppedComponent.Step(FrameClock clock) => Step(clock);
 
+    void ISteppedComponent.FetchAhead(bool near)
+    {
+        if (!near)
+        {
+            Prefetch.Object(GameObject);
+            Prefetch.Object(_lastBindings);
+            if (_layers.Length > 0) Prefetch.Object(_layers[0]);
+            return;
+        }
+        // The joints the last clip posed: most frames pose the same clip again.
+        if (_lastClip != null && _lastBindings != null) _lastClip.FetchTargets(_lastBindings);
+    }
+
     /// <summary>The state machine played; setting it starts every layer in its default state with default parameters.</summary>
     public AnimatorController? Controller
     {

@@ -32,6 +32,13 @@ public sealed class ParticleEffect : Component, ISteppedComponent
 
     void ISteppedComponent.Step(FrameClock clock) => Step(clock);
 
+    void ISteppedComponent.FetchAhead(bool near)
+    {
+        if (near) return;
+        Prefetch.Object(GameObject);
+        if (_count > 0) Prefetch.Object(_particles);
+    }
+
     /// <summary>Whether the effect plays by itself each time it becomes active.</summary>
     public bool PlayOnAwake { get; set; } = true;
 

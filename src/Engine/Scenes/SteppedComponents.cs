@@ -9,6 +9,12 @@ internal interface ISteppedComponent
     bool IsActiveAndEnabled { get; }
 
     void Step(FrameClock clock);
+
+    /// <summary>
+    /// Asks for what its next step reads first to be fetched into the cache (a hint that reads only
+    /// what is fetched already): far ahead, what it holds directly; near, what those lead to.
+    /// </summary>
+    void FetchAhead(bool near);
 }
 
 /// <summary>
@@ -16,8 +22,16 @@ internal interface ISteppedComponent
 /// enabled during the pass start next frame; a removal leaves a gap, closed after the pass, so
 /// the list never shifts under the loop.
 /// </summary>
-internal sealed class SteppedComponents<T> where T : class, ISteppedComponent
+internal sealed class SteppedComponents<T> where T : Component, ISteppedComponent
 {
+    // Below this many the components and what they read stay in the caches from one frame to the
+    // next; a crowd (hundreds of units' animators) lies all over memory, and each component waits
+    // for its object, its lists and its children in turn unless they are asked for a few steps ahead.
+    private const int Crowd = 256;
+    private const int FetchObject = 8;
+    private const int FetchHeld = 5;
+    private const int FetchLed = 2;
+
     private readonly List<T?> _items = new();
     private bool _hasGaps;
 
@@ -26,8 +40,26 @@ internal sealed class SteppedComponents<T> where T : class, ISteppedComponent
     public void Step(FrameClock clock)
     {
         var count = _items.Count;
+        if (count >= Crowd)
+        {
+            StepCrowd(clock, count);
+            return;
+        }
         for (var i = 0; i < count; i++)
         {
+            var item = _items[i];
+            if (item != null && item.IsActiveAndEnabled) item.Step(clock);
+        }
+        if (_hasGaps) Compact();
+    }
+
+    private void StepCrowd(FrameClock clock, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            if (i + FetchObject < count) Prefetch.Object(_items[i + FetchObject]);
+            if (i + FetchHeld < count) _items[i + FetchHeld]?.FetchAhead(near: false);
+            if (i + FetchLed < count) _items[i + FetchLed]?.FetchAhead(near: true);
             var item = _items[i];
             if (item != null && item.IsActiveAndEnabled) item.Step(clock);
         }
