@@ -11,8 +11,16 @@ public sealed class FileSizeLimitTests : IDisposable
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "file-size limits are set with the shell's ulimit");
         var path = _folder.File("prefs.json");
-        // The runtime's write-xor-execute mapping is a file too and would not fit under the limit.
-        var environment = new Dictionary<string, string> { ["DOTNET_EnableWriteXorExecute"] = "0" };
+        // The runtime's write-xor-execute mapping is a file too and would not fit under the limit, and
+        // so would the files a developer's profiling settings make the runtime write (a perf map, a
+        // trace, the JIT's listing), should the suite run under them.
+        var environment = new Dictionary<string, string?>
+        {
+            ["DOTNET_EnableWriteXorExecute"] = "0",
+            ["DOTNET_PerfMapEnabled"] = "0",
+            ["DOTNET_EnableEventPipe"] = "0",
+            ["DOTNET_JitStdOutFile"] = null,
+        };
         using var child = PrefsChildProcess.Start("overflow", path, environment, fileSizeLimitKb: "16");
 
         var (output, error, exitCode) = child.WaitForExit(TimeSpan.FromSeconds(30));

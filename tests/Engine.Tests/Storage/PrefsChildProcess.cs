@@ -9,7 +9,7 @@ internal sealed class PrefsChildProcess : IDisposable
 
     private PrefsChildProcess(Process process) => _process = process;
 
-    public static PrefsChildProcess Start(string mode, string prefsPath, IReadOnlyDictionary<string, string>? environment = null, string? fileSizeLimitKb = null)
+    public static PrefsChildProcess Start(string mode, string prefsPath, IReadOnlyDictionary<string, string?>? environment = null, string? fileSizeLimitKb = null)
     {
         var child = Path.Combine(AppContext.BaseDirectory, "Brackwold.PrefsChild.dll");
         var host = Environment.ProcessPath is { } current && Path.GetFileNameWithoutExtension(current) == "dotnet" ? current : "dotnet";
@@ -34,8 +34,12 @@ internal sealed class PrefsChildProcess : IDisposable
         start.RedirectStandardError = true;
         start.RedirectStandardInput = true;
         start.UseShellExecute = false;
-        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
-            start.Environment[name] = value;
+        // A null value takes the variable out of what the child inherits.
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         return new PrefsChildProcess(Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start"));
     }
 
