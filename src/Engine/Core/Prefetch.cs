@@ -11,6 +11,21 @@ namespace Brackwold.Engine;
 /// </summary>
 internal static class Prefetch
 {
+    /// <summary>
+    /// Lists of components at least this long are walked with what comes next asked for ahead: fewer
+    /// stay in the caches from one frame to the next, a crowd (hundreds of units) does not.
+    /// </summary>
+    public const int Crowd = 256;
+
+    /// <summary>Ahead of stepping item <paramref name="i"/> of a crowd: the component eight on and the object of the one four on.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static void ComponentsAhead(List<Component> components, int i)
+    {
+        if (i + 8 >= components.Count) return;
+        Object(components[i + 8]);
+        Object(components[i + 4].GameObject);
+    }
+
     /// <summary>The first three cache lines of <paramref name="target"/>: the whole of a transform.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static unsafe void Object(object? target)

@@ -45,8 +45,10 @@ public sealed class RoutineRunner
     {
         var clock = _world.Clock;
         // Routines started during this pass are in the list but not due until the next frame.
+        var crowd = _running.Count >= Prefetch.Crowd;
         for (var i = 0; i < _running.Count; i++)
         {
+            if (crowd && i + 8 < _running.Count) Prefetch.Object(_running[i + 8]);
             var r = _running[i];
             if (r.IsDone)
             {

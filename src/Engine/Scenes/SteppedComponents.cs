@@ -24,10 +24,8 @@ internal interface ISteppedComponent
 /// </summary>
 internal sealed class SteppedComponents<T> where T : Component, ISteppedComponent
 {
-    // Below this many the components and what they read stay in the caches from one frame to the
-    // next; a crowd (hundreds of units' animators) lies all over memory, and each component waits
-    // for its object, its lists and its children in turn unless they are asked for a few steps ahead.
-    private const int Crowd = 256;
+    // A crowd (hundreds of units' animators) lies all over memory, and each component waits for its
+    // object, its lists and its children in turn unless they are asked for a few steps ahead.
     private const int FetchObject = 8;
     private const int FetchHeld = 5;
     private const int FetchLed = 2;
@@ -40,7 +38,7 @@ internal sealed class SteppedComponents<T> where T : Component, ISteppedComponen
     public void Step(FrameClock clock)
     {
         var count = _items.Count;
-        if (count >= Crowd)
+        if (count >= Prefetch.Crowd)
         {
             StepCrowd(clock, count);
             return;

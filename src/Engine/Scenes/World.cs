@@ -177,8 +177,10 @@ public sealed class World
             QueueDueDelayedDestroys();
             RunPendingStarts();
 
+            var crowd = _updates.Count >= Prefetch.Crowd;
             for (var i = 0; i < _updates.Count; i++)
             {
+                if (crowd) Prefetch.ComponentsAhead(_updates, i);
                 var c = _updates[i];
                 if (c.IsActiveAndEnabled) c.Update();
             }
@@ -186,8 +188,10 @@ public sealed class World
             StepSystem(FramePhase.Animation);
             StepSystem(FramePhase.Physics);
             StepSystem(FramePhase.Particles);
+            crowd = _lateUpdates.Count >= Prefetch.Crowd;
             for (var i = 0; i < _lateUpdates.Count; i++)
             {
+                if (crowd) Prefetch.ComponentsAhead(_lateUpdates, i);
                 var c = _lateUpdates[i];
                 if (c.IsActiveAndEnabled) c.LateUpdate();
             }
