@@ -53,7 +53,7 @@ public sealed class UISystem : IWorldSystem
 
     internal void Register(UIRoot root)
     {
-        if (_roots.Contains(root)) return;
+        if (root.Registered) return;
         _roots.Add(root);
         _rootSequence.Add(_nextSequence++);
         root.Registered = true;
@@ -69,7 +69,11 @@ public sealed class UISystem : IWorldSystem
 
     internal void Unregister(UIRoot root)
     {
-        var i = _roots.IndexOf(root);
+        if (!root.Registered) return;
+        // By reference and from the end: a crowd has a root per unit, and what comes and goes (a
+        // damage number) was mostly registered last.
+        var i = _roots.Count - 1;
+        while (i >= 0 && !ReferenceEquals(_roots[i], root)) i--;
         if (i < 0) return;
         _roots.RemoveAt(i);
         _rootSequence.RemoveAt(i);
