@@ -1,3 +1,6 @@
+using System.Reflection;
+using Brackwold.Desktop.CommandLine;
+
 namespace Brackwold.Desktop.Tests;
 
 public class DesktopOptionsTests
@@ -87,6 +90,67 @@ public class DesktopOptionsTests
         Assert.Contains(reason, result.Error);
         Assert.DoesNotContain('\n', result.Error!);
     }
+
+    /// <summary>Command lines around the edges of what is read without the parser.</summary>
+    private static readonly string[][] EdgeLines =
+    [
+        ["--sandbox", "forty.json", "--headless", "--seed", "1", "--prefs", "p.json"],
+        ["--headless", "--sandbox", "--seed", "1"],
+        ["--autoplay", "--levels", "3", "--seed", "1", "--report", "r.csv"],
+        ["--check-content", "--content", "mods/hard"],
+        ["--check-content", "mods/a", "--content", "mods/b"],
+        ["--content", "mods/b", "--check-content", "mods/a"],
+        ["--render-demo", "--frames", "3"],
+        ["--render-demo", "12", "--headless", "--frames", "3"],
+        ["--clicks", "3:10,20;5:1.5,2", "--frames", "6"],
+        ["--clicks", "3:10", "--frames", "6"],
+        ["--frames", "5", "6"],
+        ["--seed", "1", "--seed", "2"],
+        ["--seed", "+4"],
+        ["--seed", "-4"],
+        ["--prefs", "-p.json"],
+        ["--sandbox", "[x].json"],
+        ["--sandbox", "--frames"],
+        ["--frames", "0", "--headless"],
+        ["--width", "8193"],
+        ["--frame-times", "--sandbox", " ", "--headless"],
+        ["--sandbox", "a b.json", "--debug"],
+        ["--Headless"],
+        ["--frames", ""],
+        [""],
+    ];
+
+    public static IEnumerable<object[]> EveryLine()
+    {
+        foreach (var row in Accepted) yield return [row[1]];
+        foreach (var line in EdgeLines) yield return [line];
+        // The refused lines, after their reason and their expected words.
+        foreach (var data in typeof(DesktopOptionsTests).GetMethod(nameof(Refuses_with_a_one_line_reason))!.GetCustomAttributes<InlineDataAttribute>())
+            yield return [data.GetData(null!).Single()[2..].Cast<string>().ToArray()];
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryLine))]
+    public void A_line_read_without_the_parser_reads_as_the_parser_reads_it(string[] args)
+    {
+        var plain = DesktopCommandLine.ReadPlain(args);
+        var parsed = DesktopCommandLine.ReadWithParser(args);
+
+        if (plain is null) return;
+        Assert.True(parsed.Options is not null, $"read plainly, but the parser refuses it: {parsed.Error}");
+        Assert.Equal(parsed.Options.Clicks, plain.Clicks);
+        Assert.Equal(parsed.Options with { Clicks = [] }, plain with { Clicks = [] });
+    }
+
+    [Theory]
+    [InlineData("--sandbox", "src/Game/sandbox/forty.json", "--headless", "--seed", "1")]
+    [InlineData("--autoplay", "--levels", "3", "--seed", "1")]
+    [InlineData("--headless", "--frames", "20", "--seed", "7", "--prefs", "/tmp/prefs.json")]
+    [InlineData("--check-content")]
+    [InlineData("--frames", "3", "--screenshot", "/tmp/shot.png", "--width", "300", "--height", "400")]
+    [InlineData]
+    public void The_lines_a_start_usually_gets_need_no_parser(params string[] args)
+        => Assert.NotNull(DesktopCommandLine.ReadPlain(args));
 
     [Fact]
     public void Paths_that_are_folders_are_refused()
