@@ -24,6 +24,9 @@ public sealed partial class PhysicsWorld
     // How far a gridded shape filed under its centre's cell may reach beyond that centre.
     private float _reach;
 
+    // The cell size the shapes' cells were last worked out for.
+    private float _cellSizeFiled;
+
     private void RefreshShapes()
     {
         var bodiesChanged = _bodiesChanged;
@@ -41,6 +44,10 @@ public sealed partial class PhysicsWorld
         var state = _state;
         var sources = _sources;
         var bodies = _bodySources;
+        // A shape that did not move keeps its world values and cells, unless the cells changed size.
+        var placements = _world.PlacementChanges;
+        var placeAll = _cellSize != _cellSizeFiled;
+        _cellSizeFiled = _cellSize;
         for (var slot = 0; slot < _slotCount; slot++)
         {
             // The transforms lie all over memory: the one a few slots on is fetched while this one is worked out.
@@ -56,12 +63,17 @@ public sealed partial class PhysicsWorld
                 source.Body = collider.BodySlotSeen;
             }
             ref var d = ref _data[slot];
-            source.ComputeWorld(t, ref d);
+            var place = placeAll || source.PlacedAt == 0 || t.ChangedSince(source.PlacedAt);
+            if (place)
+            {
+                source.ComputeWorld(t, ref d);
+                source.PlacedAt = placements;
+            }
             d.IsTrigger = source.IsTrigger;
             d.Layer = source.Layer;
             d.Body = source.Body;
             d.Dynamic = d.Body >= 0 && bodies[d.Body].InverseMass > 0f;
-            d.Wide = !PlaceOnGrid(ref d, inverseCell);
+            if (place) d.Wide = !PlaceOnGrid(ref d, inverseCell);
             if (d.IsTrigger)
             {
                 _triggerSlots.Add(slot);

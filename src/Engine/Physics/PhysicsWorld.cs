@@ -226,6 +226,7 @@ public sealed partial class PhysicsWorld : IWorldSystem
         ref var source = ref _sources[collider.Slot];
         collider.Describe(ref source);
         source.IsTrigger = collider.IsTrigger;
+        source.PlacedAt = 0;
     }
 
     /// <summary>Takes the new layer of an object's shapes into the world's copy.</summary>

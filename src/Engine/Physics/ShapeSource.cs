@@ -26,6 +26,12 @@ internal struct ShapeSource
     public ShapeKind Kind;
     public bool IsTrigger;
 
+    /// <summary>
+    /// The world's count of placement changes when the shape's world values were last worked out:
+    /// they hold while nothing above changes. 0 when they are to be worked out (new, or resized).
+    /// </summary>
+    public long PlacedAt;
+
     /// <summary>Writes the world-space geometry of the shape on <paramref name="t"/> (kind, centre, sizes, bounds).</summary>
     public readonly void ComputeWorld(Transform t, ref ShapeData data)
     {

@@ -23,7 +23,28 @@ public sealed class Transform
     private bool _freshBelow;
     private WorldInverse? _worldInverse;
 
-    internal Transform(GameObject gameObject) => GameObject = gameObject;
+    private readonly World _world;
+
+    internal Transform(GameObject gameObject)
+    {
+        GameObject = gameObject;
+        _world = gameObject.World;
+    }
+
+    /// <summary>The world's count of placement changes at this transform's own last change (see <see cref="World.PlacementChanges"/>).</summary>
+    internal long ChangedAt;
+
+    /// <summary>
+    /// Whether this transform or an ancestor changed after the world's count stood at
+    /// <paramref name="count"/>: whether the world placement may differ from what it was then. A new
+    /// parent counts as a change of the transform that took it.
+    /// </summary>
+    internal bool ChangedSince(long count)
+    {
+        for (var t = this; t != null; t = t._parent)
+            if (t.ChangedAt > count) return true;
+        return false;
+    }
 
     public GameObject GameObject { get; }
     public Transform? Parent => _parent;
@@ -288,6 +309,7 @@ public sealed class Transform
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     private void MarkDirty()
     {
+        ChangedAt = ++_world.PlacementChanges;
         // The check alone is taken into every setter: most writes find the values stale already.
         if (_stale != Stale.All) MarkSubtreeDirty();
     }

@@ -49,6 +49,12 @@ public sealed class World
     }
 
     public FrameClock Clock { get; } = new();
+
+    /// <summary>
+    /// Counts the changes of any transform's local placement or parent, so that a system keeping
+    /// world values can tell which are still good (the physics: shapes that did not move).
+    /// </summary>
+    internal long PlacementChanges;
     public InputState Input { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }

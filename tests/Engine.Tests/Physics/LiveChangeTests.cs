@@ -86,4 +86,71 @@ public class LiveChangeTests
         s.Step();
         Assert.Equal(1f, frozen.Position.X, 3);
     }
+
+    // A shape keeps its world values while nothing above it moves: any change up its line must be seen.
+    public static TheoryData<string, string[]> PlacementChanges() => new()
+    {
+        { "volume moved", ["enter Enemy"] },
+        { "parent moved", ["enter Enemy"] },
+        { "grandparent moved", ["enter Enemy"] },
+        { "parent turned", ["enter Behind"] },
+        { "grandparent scaled", ["enter Enemy", "enter Behind"] },
+        { "volume given a new parent", ["enter Enemy"] },
+        { "parent given a new parent", ["enter Enemy"] },
+        { "solid's parent moved", ["enter Enemy"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(PlacementChanges))]
+    public void A_placement_changed_anywhere_above_a_shape_is_seen_at_the_next_step(string change, string[] expected)
+    {
+        var s = new PhysicsScene();
+        var grand = s.World.CreateObject("Grand");
+        var parent = grand.CreateChild("Parent");
+        var volumeObject = parent.CreateChild("Volume");
+        var sphere = volumeObject.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = 1f;
+        var volume = volumeObject.AddComponent<TriggerProbe>();
+        // Turned half round, the volume comes from in front to behind.
+        if (change == "parent turned") volumeObject.Transform.LocalPosition = new Vector3(0f, 0f, 3.5f);
+        var other = s.World.CreateObject("Other");
+        other.Transform.Position = new Vector3(3.5f, 0f, 0f);
+        var holder = s.World.CreateObject("Holder");
+        s.Body("Enemy", new Vector3(4f, 0f, 0f), kinematic: true).Transform.SetParent(holder.Transform);
+        s.Body("Behind", new Vector3(0f, 0f, -4f), kinematic: true);
+        s.Step(2);
+        Assert.Empty(volume.Log);
+
+        switch (change)
+        {
+            case "volume moved": volumeObject.Transform.LocalPosition = new Vector3(3.5f, 0f, 0f); break;
+            case "parent moved": parent.Transform.LocalPosition = new Vector3(3.5f, 0f, 0f); break;
+            case "grandparent moved": grand.Transform.Position = new Vector3(3.5f, 0f, 0f); break;
+            case "parent turned": parent.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f); break;
+            case "grandparent scaled": grand.Transform.LocalScale = new Vector3(4f); break;
+            case "volume given a new parent": volumeObject.Transform.SetParent(other.Transform, keepWorld: false); break;
+            case "parent given a new parent": parent.Transform.SetParent(other.Transform, keepWorld: false); break;
+            case "solid's parent moved": holder.Transform.Position = new Vector3(-3f, 0f, 0f); break;
+        }
+        s.Step();
+
+        Assert.Equal(expected, volume.Log);
+    }
+
+    [Fact]
+    public void Shapes_that_stand_still_are_filed_afresh_when_the_cells_change_size()
+    {
+        var s = new PhysicsScene();
+        s.Body("Wall", new Vector3(4f, 0f, 0f), radius: 3f, kinematic: true);
+        var runner = s.Body("Runner", new Vector3(-10f, 0f, 0f));
+        s.Step(2);
+
+        // Much smaller cells: filed under its old cells, the wall would lie beyond the runner's.
+        s.Physics.CellSize = 0.25f;
+        runner.Position = new Vector3(1.8f, 0f, 0f);
+        s.Step();
+
+        Assert.Equal(0.5f, runner.Position.X, 3);
+    }
 }
