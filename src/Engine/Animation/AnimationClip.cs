@@ -67,12 +67,21 @@ public sealed class AnimationClip : IAnimationClip
         for (var i = 0; i < tracks.Length; i++) Pose(tracks[i], ref bindings[i], normalizedTime);
     }
 
-    /// <summary>Asks for the children its changing tracks pose through <paramref name="bindings"/> to be fetched into the cache.</summary>
-    internal void FetchTargets(ClipBinding[] bindings)
+    /// <summary>
+    /// Asks for the children its changing tracks pose through <paramref name="bindings"/> to be
+    /// fetched into the cache, or with <paramref name="objects"/> their objects (fetched children).
+    /// </summary>
+    internal void FetchTargets(ClipBinding[] bindings, bool objects)
     {
         if (_animatedFor != _tracks.Count || bindings.Length != _tracks.Count) return;
         var animated = _animated;
-        for (var k = 0; k < animated.Length; k++) Prefetch.Object(bindings[animated[k]].Target);
+        for (var k = 0; k < animated.Length; k++)
+        {
+            var target = bindings[animated[k]].Target;
+            if (target == null) continue;
+            if (objects) Prefetch.Object(target.GameObject);
+            else Prefetch.Object(target);
+        }
     }
 
     /// <summary>The indexes of the tracks whose value changes over the clip, worked out again when tracks were added since.</summary>

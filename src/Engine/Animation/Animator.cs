@@ -44,17 +44,17 @@ public sealed class Animator : Component, ISteppedComponent
 
     void ISteppedComponent.Step(FrameClock clock) => Step(clock);
 
-    void ISteppedComponent.FetchAhead(bool near)
+    void ISteppedComponent.FetchAhead(int stage)
     {
-        if (!near)
+        if (stage == 0)
         {
             Prefetch.Object(GameObject);
             Prefetch.Object(_lastBindings);
             if (_layers.Length > 0) Prefetch.Object(_layers[0]);
             return;
         }
-        // The joints the last clip posed: most frames pose the same clip again.
-        if (_lastClip != null && _lastBindings != null) _lastClip.FetchTargets(_lastBindings);
+        // The joints the last clip posed, then their objects: most frames pose the same clip again.
+        if (_lastClip != null && _lastBindings != null) _lastClip.FetchTargets(_lastBindings, objects: stage == 2);
     }
 
     /// <summary>The state machine played; setting it starts every layer in its default state with default parameters.</summary>

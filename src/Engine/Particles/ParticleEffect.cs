@@ -32,9 +32,9 @@ public sealed class ParticleEffect : Component, ISteppedComponent
 
     void ISteppedComponent.Step(FrameClock clock) => Step(clock);
 
-    void ISteppedComponent.FetchAhead(bool near)
+    void ISteppedComponent.FetchAhead(int stage)
     {
-        if (near) return;
+        if (stage != 0) return;
         Prefetch.Object(GameObject);
         if (_count > 0) Prefetch.Object(_particles);
     }

@@ -11,10 +11,11 @@ internal interface ISteppedComponent
     void Step(FrameClock clock);
 
     /// <summary>
-    /// Asks for what its next step reads first to be fetched into the cache (a hint that reads only
-    /// what is fetched already): far ahead, what it holds directly; near, what those lead to.
+    /// Asks for what its next step reads first to be fetched into the cache, a hint that reads only
+    /// what an earlier stage fetched: at stage 0 what it holds directly, at 1 what those lead to, at
+    /// 2 what they lead to in turn.
     /// </summary>
-    void FetchAhead(bool near);
+    void FetchAhead(int stage);
 }
 
 /// <summary>
@@ -26,9 +27,9 @@ internal sealed class SteppedComponents<T> where T : Component, ISteppedComponen
 {
     // A crowd (hundreds of units' animators) lies all over memory, and each component waits for its
     // object, its lists and its children in turn unless they are asked for a few steps ahead.
+    // How many components ahead each is fetched, and each stage of what it reads after.
     private const int FetchObject = 8;
-    private const int FetchHeld = 5;
-    private const int FetchLed = 2;
+    private static readonly int[] FetchStages = [5, 2, 1];
 
     private readonly List<T?> _items = new();
     private bool _hasGaps;
@@ -56,8 +57,8 @@ internal sealed class SteppedComponents<T> where T : Component, ISteppedComponen
         for (var i = 0; i < count; i++)
         {
             if (i + FetchObject < count) Prefetch.Object(_items[i + FetchObject]);
-            if (i + FetchHeld < count) _items[i + FetchHeld]?.FetchAhead(near: false);
-            if (i + FetchLed < count) _items[i + FetchLed]?.FetchAhead(near: true);
+            for (var stage = 0; stage < FetchStages.Length; stage++)
+                if (i + FetchStages[stage] < count) _items[i + FetchStages[stage]]?.FetchAhead(stage);
             var item = _items[i];
             if (item != null && item.IsActiveAndEnabled) item.Step(clock);
         }
