@@ -31,6 +31,9 @@ public sealed partial class PhysicsWorld
         /// <summary>Whether every solid of a list of few is a sphere.</summary>
         public bool AllSpheres;
 
+        /// <summary>Where the list stands whole among this step's overlap lists, + 1 (0 until a trigger takes it whole).</summary>
+        public int TakenAt;
+
         /// <summary>Where the list's runs by cell start in the run starts (see <see cref="BuildRuns"/>).</summary>
         public int RunStart;
         public bool RunsBuilt;
@@ -38,6 +41,8 @@ public sealed partial class PhysicsWorld
 
     private FieldList[] _fieldLists = new FieldList[4];
     private int _fieldListCount;
+    // This step's field list for the triggers of each layer, 3D and 2D as the bounds: its index + 1, 0 for none yet.
+    private readonly int[] _fieldListOfLayer = new int[2 * Layers.Count];
     private int[] _fieldSlots = new int[64];
     private int[] _fieldBodies = new int[64];
     private int _fieldSlotCount;
@@ -47,6 +52,7 @@ public sealed partial class PhysicsWorld
         Array.Fill(_layerMin, new Vector3(float.PositiveInfinity));
         Array.Fill(_layerMax, new Vector3(float.NegativeInfinity));
         Array.Clear(_layerSolids);
+        Array.Clear(_fieldListOfLayer);
         _fieldListCount = 0;
         _fieldSlotCount = 0;
         _runSlotCount = 0;
@@ -84,11 +90,32 @@ public sealed partial class PhysicsWorld
 
         if (!list.Built) BuildFieldList(ref list);
         var count = list.Count;
+        if (_wideSolidSlots.Count == 0 && (a.Body < 0 || _fieldBodies.AsSpan(list.Start, count).IndexOf(a.Body) < 0))
+        {
+            // The whole list with nothing left out, as every volume of a side finds it: one copy of it
+            // among the overlap lists is the list of each of them.
+            if (list.TakenAt == 0)
+            {
+                list.TakenAt = _overlapsNextCount + 1;
+                AppendRun(_fieldSlots, list.Start, count);
+            }
+            _sharedListStart = list.TakenAt - 1;
+            _sharedListCount = count;
+            return true;
+        }
         if (_overlapsNextCount + count >= _overlapsNext.Length)
             Array.Resize(ref _overlapsNext, Math.Max(_overlapsNext.Length * 2, _overlapsNextCount + count + 1));
         TakeRun(_fieldSlots, _fieldBodies, list.Start, list.Start + count, a.Body);
         FindAgainstWideSolids(trigger);
         return true;
+    }
+
+    private void AppendRun(int[] slots, int start, int count)
+    {
+        if (_overlapsNextCount + count >= _overlapsNext.Length)
+            Array.Resize(ref _overlapsNext, Math.Max(_overlapsNext.Length * 2, _overlapsNextCount + count + 1));
+        slots.AsSpan(start, count).CopyTo(_overlapsNext.AsSpan(_overlapsNextCount));
+        _overlapsNextCount += count;
     }
 
     private void FindAgainstWideSolids(int trigger)
@@ -101,23 +128,30 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private ref FieldList FieldListFor(int mask, bool is2D)
+    /// <summary>The field list of the solids a trigger on <paramref name="layer"/> could meet, found once per step and layer.</summary>
+    private ref FieldList FieldListFor(int layer, bool is2D)
     {
+        var dim = is2D ? 1 : 0;
+        var known = _fieldListOfLayer[2 * layer + dim];
+        if (known > 0) return ref _fieldLists[known - 1];
+        var mask = _meet[layer];
         for (var i = 0; i < _fieldListCount; i++)
         {
             ref var cached = ref _fieldLists[i];
-            if (cached.Mask == mask && cached.Is2D == is2D) return ref cached;
+            if (cached.Mask != mask || cached.Is2D != is2D) continue;
+            _fieldListOfLayer[2 * layer + dim] = i + 1;
+            return ref cached;
         }
         if (_fieldListCount == _fieldLists.Length) Array.Resize(ref _fieldLists, _fieldLists.Length * 2);
+        _fieldListOfLayer[2 * layer + dim] = _fieldListCount + 1;
         ref var list = ref _fieldLists[_fieldListCount++];
         list = new FieldList { Mask = mask, Is2D = is2D, Min = new Vector3(float.PositiveInfinity), Max = new Vector3(float.NegativeInfinity) };
-        var dim = is2D ? 1 : 0;
-        for (var layer = 0; layer < Layers.Count; layer++)
+        for (var bits = (uint)mask; bits != 0; bits &= bits - 1)
         {
-            if (((mask >> layer) & 1) == 0) continue;
-            list.Min = Vector3.Min(list.Min, _layerMin[2 * layer + dim]);
-            list.Max = Vector3.Max(list.Max, _layerMax[2 * layer + dim]);
-            list.Total += _layerSolids[2 * layer + dim];
+            var met = BitOperations.TrailingZeroCount(bits);
+            list.Min = Vector3.Min(list.Min, _layerMin[2 * met + dim]);
+            list.Max = Vector3.Max(list.Max, _layerMax[2 * met + dim]);
+            list.Total += _layerSolids[2 * met + dim];
         }
         return ref list;
     }

@@ -129,7 +129,7 @@ public sealed partial class PhysicsWorld
         if (Broadphase == PhysicsBroadphase.Grid)
         {
             // The solids the trigger could meet, found once for the ways of finding them below.
-            ref var list = ref FieldListFor(_meet[a.Layer], a.Is2D);
+            ref var list = ref FieldListFor(a.Layer, a.Is2D);
             if (TryFindFieldWide(trigger, ref list) || TryFindAmongFew(trigger, ref list) || TryFindByCellRuns(trigger, ref list)) return;
         }
         // A wide trigger scans the dense grid row by row; only hashed buckets would make it visit every cell.

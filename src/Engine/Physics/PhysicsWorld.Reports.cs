@@ -10,6 +10,9 @@ public sealed partial class PhysicsWorld
     private int[] _overlaps = new int[256];
     private int[] _overlapsNext = new int[256];
     private int _overlapsNextCount;
+    // Set by a trigger whose list this step is a range already written, shared with others (-1: none).
+    private int _sharedListStart = -1;
+    private int _sharedListCount;
     private int[] _listStart = new int[64];
     private int[] _listCount = new int[64];
     private int[] _listStartNext = new int[64];
@@ -58,10 +61,17 @@ public sealed partial class PhysicsWorld
             var trigger = _triggerSlots[i];
             var first = _overlapsNextCount;
             FindOverlaps(trigger);
+            var count = _overlapsNextCount - first;
+            if (_sharedListStart >= 0)
+            {
+                first = _sharedListStart;
+                count = _sharedListCount;
+                _sharedListStart = -1;
+            }
             _listStartNext[trigger] = first;
-            _listCountNext[trigger] = _overlapsNextCount - first;
+            _listCountNext[trigger] = count;
             _listedAt[trigger] = _stepNumber;
-            Diff(trigger, _overlaps.AsSpan(_listStart[trigger], _listCount[trigger]), _overlapsNext.AsSpan(first, _overlapsNextCount - first));
+            Diff(trigger, _overlaps.AsSpan(_listStart[trigger], _listCount[trigger]), _overlapsNext.AsSpan(first, count));
         }
         for (var slot = 0; slot < _slotCount; slot++)
         {
