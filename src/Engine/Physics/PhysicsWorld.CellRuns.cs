@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Brackwold.Engine;
 
 public sealed partial class PhysicsWorld
@@ -61,21 +63,25 @@ public sealed partial class PhysicsWorld
         // overlap the trigger (its footprint reaches at most a diagonal of the reach from its centre).
         var outer = a.Radius + 1.5f * _reach + margin;
         outer *= outer;
+        var rim = new RimProbe(a, body, _meet[a.Layer]);
+        var gridX0 = _grid.X0;
+        var gridZ0 = _grid.Z0;
+        var runBase = list.RunStart;
         // Runs of consecutive rows that are inside from edge to edge follow each other: taken as one.
         int takeFrom = 0, takeTo = 0;
         for (var cz = qz0; cz <= qz1 && qx0 <= qx1; cz++)
         {
-            var row = (cz - _grid.Z0) * width - _grid.X0;
+            var row = (cz - gridZ0) * width - gridX0;
             if (cz >= fz0 && cz <= fz1)
             {
                 // Inside from edge to edge: nothing at its rim to test, the whole row is taken.
-                var whole = runStarts[list.RunStart + row + qx0];
+                var whole = runStarts[runBase + row + qx0];
                 if (whole != takeTo)
                 {
                     TakeRun(_runSlots, _runBodies, takeFrom, takeTo, body);
                     takeFrom = whole;
                 }
-                takeTo = runStarts[list.RunStart + row + qx1 + 1];
+                takeTo = runStarts[runBase + row + qx1 + 1];
                 continue;
             }
             var zLow = cz * cell - margin;
@@ -102,18 +108,18 @@ public sealed partial class PhysicsWorld
                     ix1 = ox1;
                 }
             }
-            if (ix0 > ox0) FindInCells(trigger, starts[row + ox0], starts[row + ix0]);
+            if (ix0 > ox0) FindInCells(trigger, rim, starts[row + ox0], starts[row + ix0]);
             if (ix0 <= ix1)
             {
-                var from = runStarts[list.RunStart + row + ix0];
+                var from = runStarts[runBase + row + ix0];
                 if (from != takeTo)
                 {
                     TakeRun(_runSlots, _runBodies, takeFrom, takeTo, body);
                     takeFrom = from;
                 }
-                takeTo = runStarts[list.RunStart + row + ix1 + 1];
+                takeTo = runStarts[runBase + row + ix1 + 1];
             }
-            if (ix1 < ox1) FindInCells(trigger, starts[row + ix1 + 1], starts[row + ox1 + 1]);
+            if (ix1 < ox1) FindInCells(trigger, rim, starts[row + ix1 + 1], starts[row + ox1 + 1]);
         }
         TakeRun(_runSlots, _runBodies, takeFrom, takeTo, body);
 
@@ -157,30 +163,34 @@ public sealed partial class PhysicsWorld
         _overlapsNextCount = n;
     }
 
-    /// <summary>The trigger against the solids filed under one cell among the entries <paramref name="from"/>..<paramref name="to"/> (a run of cells).</summary>
-    private void FindInCells(int trigger, int from, int to)
+    /// <summary>What the tests at a trigger's rim read of it, taken once per trigger instead of once per run of rim cells (a large trigger has two in most of its rows).</summary>
+    private readonly struct RimProbe(in ShapeData trigger, int body, int meets)
     {
-        ref var a = ref _data[trigger];
+        public readonly Vector3 Center = trigger.Center;
+        public readonly float Radius = trigger.Radius;
+        public readonly float MinX = trigger.Min.X, MaxX = trigger.Max.X, MinZ = trigger.Min.Z, MaxZ = trigger.Max.Z;
+        public readonly int Body = body;
+        public readonly int Meets = meets;
+        public readonly bool Is2D = trigger.Is2D;
+    }
+
+    /// <summary>The trigger against the solids filed under one cell among the entries <paramref name="from"/>..<paramref name="to"/> (a run of cells).</summary>
+    private void FindInCells(int trigger, in RimProbe p, int from, int to)
+    {
         var entries = _grid.Entries;
-        var is2D = a.Is2D;
-        var center = a.Center;
-        var radius = a.Radius;
-        var body = a.Body;
-        var meets = _meet[a.Layer];
-        float minX = a.Min.X, maxX = a.Max.X, minZ = a.Min.Z, maxZ = a.Max.Z;
         var found = _overlapsNext;
         var n = _overlapsNextCount;
         for (var k = from; k < to; k++)
         {
             ref var e = ref entries[k];
             var r = e.Radius;
-            if ((e.Flags & SpatialGrid.Entry.SpreadFlag) != 0 || (e.Kind == ShapeKind.Circle2D) != is2D ||
-                !(e.Center.X - r < maxX && minX < e.Center.X + r && e.Center.Z - r < maxZ && minZ < e.Center.Z + r) ||
-                (body >= 0 && body == e.Body) || ((meets >> e.Layer) & 1) == 0) continue;
+            if ((e.Flags & SpatialGrid.Entry.SpreadFlag) != 0 || (e.Kind == ShapeKind.Circle2D) != p.Is2D ||
+                !(e.Center.X - r < p.MaxX && p.MinX < e.Center.X + r && e.Center.Z - r < p.MaxZ && p.MinZ < e.Center.Z + r) ||
+                (p.Body >= 0 && p.Body == e.Body) || ((p.Meets >> e.Layer) & 1) == 0) continue;
             bool overlap;
-            if (e.Kind == ShapeKind.Sphere && !is2D) overlap = ShapeOverlap.SphereSphere(center, radius, e.Center, e.Radius);
-            else if (is2D) overlap = ShapeOverlap.CircleCircle(center, radius, e.Center, e.Radius);
-            else overlap = ShapeOverlap.Test(a, _data[e.Slot]);
+            if (e.Kind == ShapeKind.Sphere && !p.Is2D) overlap = ShapeOverlap.SphereSphere(p.Center, p.Radius, e.Center, e.Radius);
+            else if (p.Is2D) overlap = ShapeOverlap.CircleCircle(p.Center, p.Radius, e.Center, e.Radius);
+            else overlap = ShapeOverlap.Test(_data[trigger], _data[e.Slot]);
             found[n] = e.Slot;
             n += SpatialGrid.Bit(overlap);
         }
