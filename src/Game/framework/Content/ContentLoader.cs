@@ -103,7 +103,7 @@ public static class ContentLoader
     /// </summary>
     internal static JsonDocument? OpenFile(ContentBuilder builder, string path, string file)
     {
-        string text;
+        byte[] bytes;
         try
         {
             if (!File.Exists(path))
@@ -111,7 +111,7 @@ public static class ContentLoader
                 builder.Problem(file, null, null, "file is missing");
                 return null;
             }
-            text = File.ReadAllText(path);
+            bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -122,7 +122,11 @@ public static class ContentLoader
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(text, DocumentOptions);
+            // Plain ASCII (the shipped files) reads the same as bytes as it does as text; anything
+            // else is decoded as text first, which takes a byte order mark and stray bytes as it always has.
+            document = System.Text.Ascii.IsValid(bytes)
+                ? JsonDocument.Parse(bytes, DocumentOptions)
+                : JsonDocument.Parse(Decode(bytes), DocumentOptions);
         }
         catch (JsonException e)
         {
@@ -139,6 +143,13 @@ public static class ContentLoader
         builder.Problem(file, null, null, $"expected an object at the top, found {FieldReader.Describe(document.RootElement)}");
         document.Dispose();
         return null;
+    }
+
+    /// <summary>The text of a file's bytes as <see cref="File.ReadAllText(string)"/> reads it.</summary>
+    private static string Decode(byte[] bytes)
+    {
+        using var reader = new StreamReader(new MemoryStream(bytes), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     private static string MalformedReason(JsonException e)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 
 namespace Brackwold.Content;
@@ -17,8 +18,7 @@ internal static class EnumText
         if (long.TryParse(trimmed, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var number))
             return FromNumber(number, out value);
 
-        var isFlags = typeof(T).IsDefined(typeof(FlagsAttribute), false);
-        var parts = isFlags ? trimmed.Split([',', '|'], StringSplitOptions.TrimEntries) : [trimmed];
+        var parts = Of<T>().IsFlags ? trimmed.Split([',', '|'], StringSplitOptions.TrimEntries) : [trimmed];
         long bits = 0;
         foreach (var part in parts)
         {
@@ -32,11 +32,10 @@ internal static class EnumText
     public static string? FromNumber<T>(long number, out T value) where T : struct, Enum
     {
         value = (T)System.Enum.ToObject(typeof(T), number);
-        if (typeof(T).IsDefined(typeof(FlagsAttribute), false))
+        var defined = Of<T>();
+        if (defined.IsFlags)
         {
-            long all = 0;
-            foreach (var defined in System.Enum.GetValues<T>()) all |= Convert.ToInt64(defined, CultureInfo.InvariantCulture);
-            if (number >= 0 && (number & ~all) == 0) return null;
+            if (number >= 0 && (number & ~defined.AllBits) == 0) return null;
         }
         else if (number is >= int.MinValue and <= int.MaxValue && System.Enum.IsDefined(value))
         {
@@ -54,10 +53,11 @@ internal static class EnumText
 
     private static bool TryName<T>(string name, out T value) where T : struct, Enum
     {
-        foreach (var defined in System.Enum.GetValues<T>())
+        var defined = Of<T>();
+        for (var i = 0; i < defined.Names.Length; i++)
         {
-            if (!string.Equals(defined.ToString(), name, StringComparison.Ordinal)) continue;
-            value = defined;
+            if (!string.Equals(defined.Names[i], name, StringComparison.Ordinal)) continue;
+            value = ((T[])defined.Values)[i];
             return true;
         }
         value = default;
@@ -66,4 +66,28 @@ internal static class EnumText
 
     private static string Expected<T>() where T : struct, Enum
         => string.Join(", ", System.Enum.GetValues<T>().Select(v => $"{v} = {Convert.ToInt64(v, CultureInfo.InvariantCulture)}"));
+
+    /// <summary>The defined values of T as a name reads them, worked out once per type: content names thousands of values.</summary>
+    private static Defined Of<T>() where T : struct, Enum
+    {
+        if (Known.TryGetValue(typeof(T), out var known)) return known;
+        var values = System.Enum.GetValues<T>();
+        var names = new string[values.Length];
+        long all = 0;
+        for (var i = 0; i < values.Length; i++)
+        {
+            names[i] = values[i].ToString();
+            all |= Convert.ToInt64(values[i], CultureInfo.InvariantCulture);
+        }
+        var defined = new Defined(values, names, typeof(T).IsDefined(typeof(FlagsAttribute), false), all);
+        Known.TryAdd(typeof(T), defined);
+        return defined;
+    }
+
+    private static readonly ConcurrentDictionary<Type, Defined> Known = new();
+
+    /// <param name="Values">The defined values (a T[]).</param>
+    /// <param name="Names">The name each value prints as, in the same order.</param>
+    /// <param name="AllBits">Every defined bit, for a bit set.</param>
+    private sealed record Defined(Array Values, string[] Names, bool IsFlags, long AllBits);
 }

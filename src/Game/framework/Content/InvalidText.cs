@@ -10,7 +10,37 @@ namespace Brackwold.Content;
 internal static class InvalidText
 {
     /// <summary>The path of the first such string or key, or null when there is none.</summary>
-    public static string? Find(JsonElement root) => Find(root, "");
+    public static string? Find(JsonElement root) => IsSound(root) ? null : Find(root, "");
+
+    /// <summary>The same walk without naming the places passed, for the usual document that has none.</summary>
+    private static bool IsSound(JsonElement e)
+    {
+        switch (e.ValueKind)
+        {
+            case JsonValueKind.String:
+                return JsonText.TryGet(e, out _);
+            case JsonValueKind.Array:
+                foreach (var item in e.EnumerateArray())
+                    if (!IsSound(item)) return false;
+                return true;
+            case JsonValueKind.Object:
+                foreach (var member in e.EnumerateObject())
+                {
+                    try
+                    {
+                        _ = member.Name;
+                    }
+                    catch (InvalidOperationException)
+                    {
+                        return false;
+                    }
+                    if (!IsSound(member.Value)) return false;
+                }
+                return true;
+            default:
+                return true;
+        }
+    }
 
     private static string? Find(JsonElement e, string path)
     {

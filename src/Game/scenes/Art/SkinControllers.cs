@@ -25,7 +25,7 @@ internal static class SkinControllers
         lock (Gate)
         {
             if (Cache.TryGetValue(kind, out var cached)) return cached;
-            var controller = Build($"{kind}Skin", motions());
+            var controller = Build(kind + "Skin", motions());
             // Seal it here, under the lock, rather than in whichever animator takes it first.
             _ = new Animator { Controller = controller };
             Cache.Add(kind, controller);
