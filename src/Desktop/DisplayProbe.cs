@@ -15,15 +15,23 @@ internal sealed unsafe class DisplayProbe : IDisposable
     private readonly delegate* unmanaged<nint, int> _closeDisplay;
     private nint _display;
 
-    private DisplayProbe(string? whyNoWindow, nint display = 0, delegate* unmanaged<nint, int> closeDisplay = null)
+    private DisplayProbe(string? whyNoWindow, nint display = 0, delegate* unmanaged<nint, int> closeDisplay = null, bool? accelerated = null)
     {
         WhyNoWindow = whyNoWindow;
         _display = display;
         _closeDisplay = closeDisplay;
+        Accelerated = accelerated;
     }
 
     /// <summary>Null when a window can be tried; otherwise why it cannot.</summary>
     public string? WhyNoWindow { get; }
+
+    /// <summary>
+    /// Whether the display's OpenGL driver draws on a graphics processor (false for a software
+    /// renderer such as llvmpipe), as far as the driver tells before any window is made; null
+    /// when it does not say.
+    /// </summary>
+    public bool? Accelerated { get; }
 
     public static DisplayProbe Check()
     {
@@ -44,7 +52,8 @@ internal sealed unsafe class DisplayProbe : IDisposable
         var display = openDisplay(0);
         if (display == 0)
             return new DisplayProbe($"cannot connect to the X display '{name}'");
-        return new DisplayProbe(WhyNoOpenGl(x11, display), display, closeDisplay);
+        var whyNot = WhyNoOpenGl(x11, display);
+        return new DisplayProbe(whyNot, display, closeDisplay, whyNot is null ? IsAccelerated(x11, display) : null);
     }
 
     public void Dispose()
@@ -53,6 +62,29 @@ internal sealed unsafe class DisplayProbe : IDisposable
             return;
         _closeDisplay(_display);
         _display = 0;
+    }
+
+    /// <summary>Mesa's GLX answers whether its renderer is accelerated without a context; other drivers do not say.</summary>
+    private static bool? IsAccelerated(nint x11, nint display)
+    {
+        const int rendererAccelerated = 0x8186;
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)
+            || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var extensionsEntry)
+            || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var procEntry))
+            return null;
+        var screen = ((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen"))(display);
+        var extensions = Marshal.PtrToStringUTF8(((delegate* unmanaged<nint, int, nint>)extensionsEntry)(display, screen));
+        if (extensions is null || !extensions.Split(' ').Contains("GLX_MESA_query_renderer"))
+            return null;
+        var name = "glXQueryRendererIntegerMESA\0"u8;
+        nint query;
+        fixed (byte* text = name) query = ((delegate* unmanaged<byte*, nint>)procEntry)(text);
+        if (query == 0)
+            return null;
+        uint value = 0;
+        return ((delegate* unmanaged<nint, int, int, int, uint*, int>)query)(display, screen, 0, rendererAccelerated, &value) != 0
+            ? value != 0
+            : null;
     }
 
     private static string? WhyNoOpenGl(nint x11, nint display)

@@ -26,8 +26,8 @@ internal sealed class WindowLoop
     /// <summary>The GL renderer of the window, once open (null when unknown).</summary>
     public string? Renderer { get; private set; }
 
-    /// <summary>Whether the window was asked for multisampling (not on a software renderer).</summary>
-    public bool Multisampled { get; private set; } = true;
+    /// <summary>Whether the window's frame buffer is multisampled (it is not where the driver says it draws in software).</summary>
+    public bool Multisampled { get; private set; }
 
     public int Run(IFrameDriver driver)
     {
@@ -37,21 +37,21 @@ internal sealed class WindowLoop
                 return NoWindow(reason);
 
             SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint;
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+            // A software renderer shades and resolves every sample on the processor, which costs
+            // more than the rest of the frame: multisampling only where the driver does not say it
+            // is one. It has to be known before the window is made: the hint takes effect only
+            // then, and Raylib keeps a hint once given, so a second window would have it too.
+            if (probe.Accelerated != false) flags |= ConfigFlags.Msaa4xHint;
             // Measured runs are not held back to the display's rate.
             if (!_options.FrameTimes) flags |= ConfigFlags.VSyncHint;
             SetConfigFlags(flags);
             var (width, height) = _placement.InitialSize();
             InitWindow(width, height, WindowTitle);
-            Renderer = IsWindowReady() ? GraphicsDriver.Renderer() : null;
-            if (GraphicsDriver.IsSoftware(Renderer))
+            if (IsWindowReady())
             {
-                // The hint takes effect only when the window is made: open it again without it,
-                // while the probe still holds the display so that the X server does not reset.
-                CloseWindow();
-                SetConfigFlags(flags & ~ConfigFlags.Msaa4xHint);
-                InitWindow(width, height, WindowTitle);
-                Multisampled = false;
+                Renderer = GraphicsDriver.Renderer();
+                Multisampled = GraphicsDriver.Samples() > 1;
             }
         }
         if (!IsWindowReady())
@@ -129,7 +129,8 @@ internal sealed class WindowLoop
         {
             Console.WriteLine(times.Summary());
             foreach (var line in drawing.Summary()) Console.WriteLine(line);
-            Console.WriteLine($"renderer: {Renderer ?? "unknown"}, multisampling {(Multisampled ? "on" : "off")}");
+            var kind = Renderer is null ? "" : GraphicsDriver.IsSoftware(Renderer) ? " (software)" : " (graphics processor)";
+            Console.WriteLine($"renderer: {Renderer ?? "unknown"}{kind}, multisampling {(Multisampled ? "on" : "off")}");
         }
         return exitCode;
     }

@@ -31,5 +31,20 @@ public class WindowTests
         File.Delete(path);
     }
 
+    [SkippableFact]
+    public void A_software_renderer_draws_without_multisampling()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux(),
+            "no display (DISPLAY is not set): run the tests under xvfb-run to include the window test");
+        var run = BrackwoldProcess.Run(["--frames", "5", "--frame-times"]);
+        Skip.If(run.ExitCode == ExitCodes.NoWindow, $"the window could not be opened here: {run.Error.Trim()}");
+        Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
+
+        // The line tells the frame buffer's samples as the GL reports them, not what was asked for.
+        var renderer = run.Output.Split('\n').Single(line => line.StartsWith("renderer: ", StringComparison.Ordinal));
+        Skip.IfNot(renderer.Contains("(software)", StringComparison.Ordinal), $"the renderer here draws on a graphics processor: {renderer}");
+        Assert.EndsWith("multisampling off", renderer.TrimEnd());
+    }
+
     private static PngColor ToPng(Raylib_cs.Color color) => new(color.R, color.G, color.B, color.A);
 }
