@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.Intrinsics;
 
 namespace Brackwold.Engine;
@@ -129,11 +130,17 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>The field list of the solids a trigger on <paramref name="layer"/> could meet, found once per step and layer.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private ref FieldList FieldListFor(int layer, bool is2D)
     {
-        var dim = is2D ? 1 : 0;
-        var known = _fieldListOfLayer[2 * layer + dim];
+        var known = _fieldListOfLayer[2 * layer + (is2D ? 1 : 0)];
         if (known > 0) return ref _fieldLists[known - 1];
+        return ref FirstFieldListFor(layer, is2D);
+    }
+
+    private ref FieldList FirstFieldListFor(int layer, bool is2D)
+    {
+        var dim = is2D ? 1 : 0;
         var mask = _meet[layer];
         for (var i = 0; i < _fieldListCount; i++)
         {
