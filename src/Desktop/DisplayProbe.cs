@@ -52,8 +52,10 @@ internal sealed unsafe class DisplayProbe : IDisposable
         var display = openDisplay(0);
         if (display == 0)
             return new DisplayProbe($"cannot connect to the X display '{name}'");
-        var whyNot = WhyNoOpenGl(x11, display);
-        return new DisplayProbe(whyNot, display, closeDisplay, whyNot is null ? IsAccelerated(x11, display) : null);
+        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
+            return new DisplayProbe("the OpenGL library libGL.so.1 is missing", display, closeDisplay);
+        var whyNot = WhyNoOpenGl(x11, gl, display);
+        return new DisplayProbe(whyNot, display, closeDisplay, whyNot is null ? IsAccelerated(x11, gl, display) : null);
     }
 
     public void Dispose()
@@ -65,11 +67,10 @@ internal sealed unsafe class DisplayProbe : IDisposable
     }
 
     /// <summary>Mesa's GLX answers whether its renderer is accelerated without a context; other drivers do not say.</summary>
-    private static bool? IsAccelerated(nint x11, nint display)
+    private static bool? IsAccelerated(nint x11, nint gl, nint display)
     {
         const int rendererAccelerated = 0x8186;
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl)
-            || !NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var extensionsEntry)
+        if (!NativeLibrary.TryGetExport(gl, "glXQueryExtensionsString", out var extensionsEntry)
             || !NativeLibrary.TryGetExport(gl, "glXGetProcAddressARB", out var procEntry))
             return null;
         var screen = ((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XDefaultScreen"))(display);
@@ -87,11 +88,8 @@ internal sealed unsafe class DisplayProbe : IDisposable
             : null;
     }
 
-    private static string? WhyNoOpenGl(nint x11, nint display)
+    private static string? WhyNoOpenGl(nint x11, nint gl, nint display)
     {
-        if (!NativeLibrary.TryLoad("libGL.so.1", out var gl))
-            return "the OpenGL library libGL.so.1 is missing";
-
         var queryVersion = (delegate* unmanaged<nint, int*, int*, int>)NativeLibrary.GetExport(gl, "glXQueryVersion");
         int major, minor;
         if (queryVersion(display, &major, &minor) == 0)

@@ -14,9 +14,10 @@ internal sealed class DrawBlock
     public readonly List<SpriteItem> Sprites = new();
     public readonly List<ParticleEffect> Particles = new();
 
-    /// <summary>Shadows and sprites, then particles, as textured quads laid out when the frame is prepared.</summary>
+    /// <summary>Shadows, then sprites, as textured quads laid out when the frame is prepared.</summary>
     public readonly List<FlatQuad> FlatQuads = new();
 
+    /// <summary>The particles' quads, laid out likewise and drawn after the transparent shapes.</summary>
     public readonly List<FlatQuad> ParticleQuads = new();
 
     public int SortingOrder;

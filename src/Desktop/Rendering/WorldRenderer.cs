@@ -154,12 +154,11 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         foreach (var item in block.Transparent) Add(item);
         block.TransparentRanges.End = _batch.Merged.IndexCount;
 
-        // The flat things' corners too, so that drawing only hands them to GL.
-        block.FlatQuads.Clear();
+        // The flat things' corners too, so that drawing only hands them to GL (the collector gave
+        // the block with its lists empty).
         foreach (var item in block.Opaque) AddShadow(item, block.FlatQuads);
         foreach (var item in block.Transparent) AddShadow(item, block.FlatQuads);
         foreach (var item in block.Sprites) AddSprite(item.Sprite, block.FlatQuads);
-        block.ParticleQuads.Clear();
         foreach (var effect in block.Particles) AddParticles(effect, block.ParticleQuads);
     }
 
