@@ -29,6 +29,9 @@ internal sealed class WindowLoop
     /// <summary>Whether the window's frame buffer is multisampled (it is not where the driver says it draws in software).</summary>
     public bool Multisampled { get; private set; }
 
+    /// <summary>Whether the GL runs its commands on a thread of its own (asked for where the driver draws in software).</summary>
+    public bool GlThread { get; private set; }
+
     public int Run(IFrameDriver driver)
     {
         using (var probe = DisplayProbe.Check())
@@ -43,6 +46,7 @@ internal sealed class WindowLoop
             // is one. It has to be known before the window is made: the hint takes effect only
             // then, and Raylib keeps a hint once given, so a second window would have it too.
             if (probe.Accelerated != false) flags |= ConfigFlags.Msaa4xHint;
+            else MesaGlThread.Ask();
             // Measured runs are not held back to the display's rate.
             if (!_options.FrameTimes) flags |= ConfigFlags.VSyncHint;
             SetConfigFlags(flags);
@@ -52,6 +56,7 @@ internal sealed class WindowLoop
             {
                 Renderer = GraphicsDriver.Renderer();
                 Multisampled = GraphicsDriver.Samples() > 1;
+                GlThread = MesaGlThread.IsRunning();
             }
         }
         if (!IsWindowReady())
@@ -130,7 +135,8 @@ internal sealed class WindowLoop
             Console.WriteLine(times.Summary());
             foreach (var line in drawing.Summary()) Console.WriteLine(line);
             var kind = Renderer is null ? "" : GraphicsDriver.IsSoftware(Renderer) ? " (software)" : " (graphics processor)";
-            Console.WriteLine($"renderer: {Renderer ?? "unknown"}{kind}, multisampling {(Multisampled ? "on" : "off")}");
+            Console.WriteLine($"renderer: {Renderer ?? "unknown"}{kind}, multisampling {(Multisampled ? "on" : "off")}, "
+                + $"GL commands {(GlThread ? "on a thread of their own" : "on the game's thread")}");
         }
         return exitCode;
     }

@@ -31,19 +31,24 @@ public class WindowTests
         File.Delete(path);
     }
 
-    [SkippableFact]
-    public void A_software_renderer_draws_without_multisampling()
+    /// <summary>The user's own choice of Mesa's GL thread (none, or turned off) and what the window then runs with.</summary>
+    [SkippableTheory]
+    [InlineData(null, "GL commands on a thread of their own")]
+    [InlineData("false", "GL commands on the game's thread")]
+    public void A_software_renderer_draws_without_multisampling_and_asks_for_a_GL_thread(string? userChoice, string expected)
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux(),
             "no display (DISPLAY is not set): run the tests under xvfb-run to include the window test");
-        var run = BrackwoldProcess.Run(["--frames", "5", "--frame-times"]);
+        var run = BrackwoldProcess.Run(["--frames", "5", "--frame-times"], new Dictionary<string, string?> { ["mesa_glthread"] = userChoice });
         Skip.If(run.ExitCode == ExitCodes.NoWindow, $"the window could not be opened here: {run.Error.Trim()}");
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
 
-        // The line tells the frame buffer's samples as the GL reports them, not what was asked for.
+        // The line tells the frame buffer's samples as the GL reports them, not what was asked for,
+        // and the GL thread as found among the process's threads.
         var renderer = run.Output.Split('\n').Single(line => line.StartsWith("renderer: ", StringComparison.Ordinal));
         Skip.IfNot(renderer.Contains("(software)", StringComparison.Ordinal), $"the renderer here draws on a graphics processor: {renderer}");
-        Assert.EndsWith("multisampling off", renderer.TrimEnd());
+        Assert.Contains("multisampling off,", renderer);
+        Assert.EndsWith(expected, renderer.TrimEnd());
     }
 
     private static PngColor ToPng(Raylib_cs.Color color) => new(color.R, color.G, color.B, color.A);

@@ -30,6 +30,11 @@ internal sealed class DrawBlock
 
     public (int First, int End) TransparentRanges;
 
+    /// <summary>The block's spans of the frame's flat quads: shadows and sprites, then particles.</summary>
+    public (int First, int End) FlatRange;
+
+    public (int First, int End) ParticleRange;
+
     public bool IsEmpty => Opaque.Count == 0 && Transparent.Count == 0 && Sprites.Count == 0 && Particles.Count == 0;
 
     /// <summary>

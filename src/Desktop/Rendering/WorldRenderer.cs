@@ -31,6 +31,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly SceneCollector _collector = new();
     private readonly LitShader _shader = new();
     private readonly PrimitiveBatch _batch;
+    private readonly FlatQuadBuffer _quads = new();
     private readonly SpriteAtlas _atlas;
     private readonly SpriteInfo _shadowSprite;
     private readonly SpriteInfo _particleSprite;
@@ -79,6 +80,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         // Every block's primitives go into one vertex buffer, sent once before anything draws.
         DrawnPrimitives = 0;
         _batch.Merged.Clear(camera.Transform.Position, camera.Transform.Forward, camera.Orthographic);
+        _quads.Clear();
         Prepare(_collector.Ungrouped);
         foreach (var group in _collector.Groups) Prepare(group);
         _preparedFor = PreparedKey(world, camera);
@@ -92,6 +94,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         if (_preparedFor != PreparedKey(world, camera)) Prepare(world, camera);
         _preparedFor = null;
         _batch.Upload(CameraMatrices.ToRaylib(_viewProjection));
+        _quads.Upload();
 
         var sky = camera.ClearColor;
         var fog = new Vector3(sky.R, sky.G, sky.B);
@@ -160,6 +163,12 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         foreach (var item in block.Transparent) AddShadow(item, block.FlatQuads);
         foreach (var item in block.Sprites) AddSprite(item.Sprite, block.FlatQuads);
         foreach (var effect in block.Particles) AddParticles(effect, block.ParticleQuads);
+        block.FlatRange.First = _quads.Count;
+        _quads.Add(block.FlatQuads);
+        block.FlatRange.End = _quads.Count;
+        block.ParticleRange.First = _quads.Count;
+        _quads.Add(block.ParticleQuads);
+        block.ParticleRange.End = _quads.Count;
     }
 
     /// <summary>
@@ -230,11 +239,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         GlNative.SetDepthOffset(-1f, -4f);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.SetTexture(_atlas.Texture.Id);
-        Replay(block.FlatQuads);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
+        _quads.Draw(block.FlatRange.First, block.FlatRange.End, _atlas.Texture.Id);
         GlNative.SetDepthOffset(0f, 0f);
 
         Rlgl.EnableBackfaceCulling();
@@ -244,27 +249,9 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         if (block.ParticleQuads.Count > 0)
         {
             Rlgl.DisableBackfaceCulling();
-            Rlgl.Begin(DrawMode.Quads);
-            Rlgl.SetTexture(_atlas.Texture.Id);
-            Replay(block.ParticleQuads);
-            Rlgl.End();
-            Rlgl.DrawRenderBatchActive();
+            _quads.Draw(block.ParticleRange.First, block.ParticleRange.End, _atlas.Texture.Id);
         }
-        Rlgl.SetTexture(0);
         Rlgl.EnableDepthMask();
-    }
-
-    private static void Replay(List<FlatQuad> quads)
-    {
-        foreach (ref readonly var q in CollectionsMarshal.AsSpan(quads))
-        {
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Color4ub(q.Color.R, q.Color.G, q.Color.B, q.Color.A);
-            Corner(q.A, q.UvA);
-            Corner(q.B, q.UvB);
-            Corner(q.C, q.UvC);
-            Corner(q.D, q.UvD);
-        }
     }
 
     private void AddShadow(in MeshItem item, List<FlatQuad> into)
@@ -374,15 +361,10 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             Color = SceneRenderer.ToRaylib(color),
         });
 
-    private static void Corner(Vector3 p, Vector2 uv)
-    {
-        Rlgl.TexCoord2f(uv.X, uv.Y);
-        Rlgl.Vertex3f(p.X, p.Y, p.Z);
-    }
-
     public void Dispose()
     {
         _batch.Dispose();
+        _quads.Dispose();
         _shader.Dispose();
     }
 }

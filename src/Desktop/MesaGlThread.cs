@@ -1,0 +1,42 @@
+using System.Runtime.InteropServices;
+
+namespace Brackwold.Desktop;
+
+/// <summary>
+/// Mesa can run a context's GL commands on a thread of its own (its "mesa_glthread" option). Under
+/// a software renderer that thread then does the vertex work and the triangles' set-up that would
+/// otherwise hold up the game's thread for most of its drawing. Mesa reads the option when the
+/// window's context is made; a value the user set is kept.
+/// </summary>
+internal static partial class MesaGlThread
+{
+    public const string Option = "mesa_glthread";
+
+    /// <summary>Asks for the GL thread, before the window is made.</summary>
+    public static void Ask()
+    {
+        if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Option) is not null) return;
+        // Mesa reads the process's own environment, which the runtime's copy does not reach.
+        _ = SetEnv(Option, "true", 0);
+    }
+
+    /// <summary>Whether a Mesa GL thread runs in this process (false where it cannot be told).</summary>
+    public static bool IsRunning()
+    {
+        if (!OperatingSystem.IsLinux()) return false;
+        try
+        {
+            // Mesa names it after the process, then ":gl0".
+            foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
+                if (File.ReadAllText(Path.Combine(task, "comm")).TrimEnd().Contains(":gl", StringComparison.Ordinal))
+                    return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return false;
+    }
+
+    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int SetEnv(string name, string value, int overwrite);
+}
