@@ -45,6 +45,8 @@ public abstract class Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            // A group's switch changes which block the renderers below it fall into.
+            if (this is DrawOrderGroup) MarkHierarchyChanged();
             if (_gameObject == null || Destroyed || !_gameObject.ActiveInHierarchy || !Awoken) return;
             if (value) World.EnableComponent(this);
             else World.DisableComponent(this);
@@ -68,6 +70,9 @@ public abstract class Component
     }
 
     public bool IsActiveAndEnabled => _enabled && !Destroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
+
+    /// <summary>Counts a change of what a walk of the trees finds at this component's object (none while it is not attached).</summary>
+    internal void MarkHierarchyChanged() => _transform?.MarkHierarchyChanged();
 
     internal void Attach(GameObject gameObject)
     {

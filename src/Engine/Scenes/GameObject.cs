@@ -33,6 +33,7 @@ public sealed class GameObject
             if (_layer == value) return;
             if (value is < 0 or >= Layers.Count) throw new ArgumentOutOfRangeException(nameof(value));
             _layer = value;
+            Transform.MarkHierarchyChanged();
             World.FindSystem<PhysicsWorld>()?.LayerChanged(this);
             LayerChanged?.Invoke(this);
         }
@@ -63,6 +64,7 @@ public sealed class GameObject
         World.AssertMutable();
         var was = _activeInHierarchy;
         _activeSelf = active;
+        Transform.MarkHierarchyChanged();
         OnHierarchyActivationMaybeChanged(was);
     }
 
@@ -76,6 +78,7 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         ComponentsVersion++;
+        Transform.MarkHierarchyChanged();
         if (_activeInHierarchy) World.AwakeAndEnable(component);
         return component;
     }
@@ -151,6 +154,7 @@ public sealed class GameObject
     {
         _components.Remove(component);
         ComponentsVersion++;
+        Transform.MarkHierarchyChanged();
     }
 
     /// <summary>Changes whenever a component is added or removed, so that lists taken from the components can tell they are out of date.</summary>
@@ -163,9 +167,17 @@ public sealed class GameObject
         foreach (var child in Transform.Children) child.GameObject.MoveToScene(scene);
     }
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        Transform.MarkHierarchyChanged();
+    }
 
-    internal void SetActiveSelfSilently(bool active) => _activeSelf = active;
+    internal void SetActiveSelfSilently(bool active)
+    {
+        _activeSelf = active;
+        Transform.MarkHierarchyChanged();
+    }
 
     /// <summary>Re-derives activation below this object and runs enable or disable hooks where it changed.</summary>
     internal void OnHierarchyActivationMaybeChanged(bool wasActiveInHierarchy)

@@ -46,6 +46,16 @@ public sealed class Transform
         return false;
     }
 
+    /// <summary>The world's <see cref="World.HierarchyChanges"/> at the last change within this subtree, this transform's own included.</summary>
+    public long HierarchyChangedAt { get; private set; }
+
+    /// <summary>Counts a change of what a walk finds here, for this transform and every ancestor.</summary>
+    internal void MarkHierarchyChanged()
+    {
+        var count = ++_world.HierarchyChanges;
+        for (var t = this; t != null; t = t._parent) t.HierarchyChangedAt = count;
+    }
+
     public GameObject GameObject { get; }
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -230,6 +240,7 @@ public sealed class Transform
         var scale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
 
+        MarkHierarchyChanged();
         _parent?._children.Remove(this);
         if (_parent == null) GameObject.Scene?.RemoveRoot(GameObject);
         _parent = parent;
@@ -239,6 +250,7 @@ public sealed class Transform
             GameObject.MoveToScene(parent.GameObject.Scene);
         }
         else GameObject.Scene?.AddRoot(GameObject);
+        MarkHierarchyChanged();
 
         if (keepWorld)
         {
@@ -256,6 +268,7 @@ public sealed class Transform
     {
         var list = _parent?._children ?? GameObject.Scene?.RootTransforms;
         if (list == null) return;
+        MarkHierarchyChanged();
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
     }
@@ -297,6 +310,7 @@ public sealed class Transform
 
     internal void DetachFromParentForDestroy()
     {
+        MarkHierarchyChanged();
         _parent?._children.Remove(this);
         _parent = null;
     }
