@@ -15,15 +15,19 @@ public sealed class SceneRenderer : IDisposable
     private readonly World _world;
     private readonly SpriteAtlas _atlas;
     private readonly FontSet _fonts;
+    private readonly FlatQuadBuffer _quads = new();
     private readonly WorldRenderer _worldRenderer;
     private readonly UIRenderer _uiRenderer;
+
+    /// <summary>The camera, world frame and screen size the frame was prepared for; none once drawn.</summary>
+    private (Camera? Camera, int Frame, int Width, int Height)? _preparedFor;
 
     public SceneRenderer(World world)
     {
         _world = world;
         _atlas = new SpriteAtlas(AtlasImage.Paint(ProceduralSprites.All));
         _fonts = new FontSet(FontSet.DefaultAssetsDirectory);
-        _worldRenderer = new WorldRenderer(_atlas);
+        _worldRenderer = new WorldRenderer(_atlas, _quads);
         _uiRenderer = new UIRenderer(_atlas, _fonts);
         world.UI().TextMeasurer = _fonts.Measurer;
     }
@@ -42,13 +46,25 @@ public sealed class SceneRenderer : IDisposable
         _world.BeginDraw();
         try
         {
-            if (Cameras.Main(_world) is { } camera) _worldRenderer.Prepare(_world, camera);
+            PrepareLocked();
         }
         finally
         {
             _world.EndDraw();
         }
     }
+
+    // The world's quads first, the UI's after them, in the one buffer sent before anything draws.
+    private void PrepareLocked()
+    {
+        if (Cameras.Main(_world) is { } camera) _worldRenderer.Prepare(_world, camera);
+        else _quads.Clear();
+        _uiRenderer.Prepare(_world, _quads);
+        _preparedFor = PreparedKey();
+    }
+
+    private (Camera?, int, int, int) PreparedKey()
+        => (Cameras.Main(_world), _world.Clock.FrameCount, _world.Clock.ScreenWidth, _world.Clock.ScreenHeight);
 
     public void Draw()
     {
@@ -57,17 +73,19 @@ public sealed class SceneRenderer : IDisposable
         _world.BeginDraw();
         try
         {
+            if (_preparedFor != PreparedKey()) PrepareLocked();
+            _preparedFor = null;
             var camera = Cameras.Main(_world);
             if (camera == null)
             {
                 SplashFrameDriver.DrawSplash(_world.Clock.ScreenWidth, _world.Clock.ScreenHeight);
-                _uiRenderer.Draw(_world);
+                _quads.Upload();
+                _uiRenderer.Draw(int.MinValue, int.MaxValue);
                 return;
             }
             GlNative.ClearScreen(ToRaylib(camera.ClearColor));
             _worldRenderer.Draw(_world, camera);
             // A squad held in the hand shows over the UI beneath it: the shop's strip, badges, buttons.
-            _uiRenderer.Gather(_world);
             _uiRenderer.Draw(int.MinValue, DrawOrderGroup.OverUI);
             _worldRenderer.DrawOverUI();
             _uiRenderer.Draw(DrawOrderGroup.OverUI, int.MaxValue);
@@ -87,6 +105,7 @@ public sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         _worldRenderer.Dispose();
+        _quads.Dispose();
         _fonts.Dispose();
         _atlas.Dispose();
     }

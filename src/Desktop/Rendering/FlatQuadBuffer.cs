@@ -35,6 +35,18 @@ internal sealed unsafe class FlatQuadBuffer : IDisposable
 
     public void Clear() => _quads = 0;
 
+    public void Add(in FlatQuad q)
+    {
+        var at = _quads * 4;
+        if (at + 4 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
+        var color = (uint)(q.Color.R | q.Color.G << 8 | q.Color.B << 16 | q.Color.A << 24);
+        _vertices[at] = new FlatVertex(q.A, q.UvA, color);
+        _vertices[at + 1] = new FlatVertex(q.B, q.UvB, color);
+        _vertices[at + 2] = new FlatVertex(q.C, q.UvC, color);
+        _vertices[at + 3] = new FlatVertex(q.D, q.UvD, color);
+        _quads++;
+    }
+
     /// <summary>Adds a block's quads, corners in the order Raylib's quads take them.</summary>
     public void Add(List<FlatQuad> quads)
     {

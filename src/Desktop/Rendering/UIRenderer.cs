@@ -13,6 +13,12 @@ namespace Brackwold.Desktop.Rendering;
 /// Draws the UI roots bottom to top over the world: images (simple, sliced, filled) and text,
 /// each element in its root's screen mapping, with the opacity of its UI groups and clipped by
 /// the rect masks above it.
+/// <para>
+/// The corners are laid out when the frame is prepared, into the frame's quad buffer, so that
+/// they go to GL with the world's before anything is drawn; drawing then only names ranges of
+/// it, by texture and clip. Health bars and damage numbers make thousands of corners: handed to
+/// GL after the world they held up a GL that runs on its own thread until it had set up the world.
+/// </para>
 /// </summary>
 internal sealed class UIRenderer
 {
@@ -29,6 +35,11 @@ internal sealed class UIRenderer
     private readonly List<Rectangle> _scissors = new();
     private readonly SlicePiece[] _pieces = new SlicePiece[NineSlice.MaxPieces];
     private readonly Vector2[] _fan = new Vector2[RadialFill.MaxPoints];
+    private readonly List<UIDraw> _draws = new();
+    private readonly List<Rectangle> _clips = new();
+    private FlatQuadBuffer _quads = null!;
+    private int _clip = -1;
+    private int _order;
     private float _screenHeight;
     private UIRoot _root = null!;
     private Camera? _camera;
@@ -39,43 +50,59 @@ internal sealed class UIRenderer
         _fonts = fonts;
     }
 
-    public void Draw(World world)
-    {
-        Gather(world);
-        Draw(int.MinValue, int.MaxValue);
-    }
-
-    /// <summary>Takes the frame's roots in their draw order, for <see cref="Draw(int, int)"/> to draw in parts.</summary>
-    public void Gather(World world)
+    /// <summary>
+    /// Lays out every root's corners, in their draw order, at the end of <paramref name="quads"/>
+    /// (which must then be sent to GL before <see cref="Draw"/>).
+    /// </summary>
+    public void Prepare(World world, FlatQuadBuffer quads)
     {
         _screenHeight = Math.Max(1, world.Clock.ScreenHeight);
         world.UI().GetRootsInDrawOrder(_roots);
+        _quads = quads;
+        _draws.Clear();
+        _clips.Clear();
+        _scissors.Clear();
+        _clip = -1;
+        foreach (var root in _roots)
+        {
+            _root = root;
+            _camera = root.EventCamera;
+            _order = root.SortingOrder;
+            var t = root.Transform;
+            var alpha = t.Parent == null ? 1f : UIGroup.GetAlpha(t.Parent);
+            DrawNode(t, alpha);
+            // A root's clips end with it.
+            _scissors.Clear();
+            _clip = -1;
+        }
     }
 
     /// <summary>
-    /// Draws, in their order, the gathered roots whose sorting order lies in [<paramref name="fromOrder"/>,
+    /// Draws, in their order, the prepared roots whose sorting order lies in [<paramref name="fromOrder"/>,
     /// <paramref name="toOrder"/>): the world's lifted groups are drawn between two such parts.
     /// </summary>
     public void Draw(int fromOrder, int toOrder)
     {
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        var clip = -1;
         try
         {
-            foreach (var root in _roots)
+            foreach (var draw in _draws)
             {
-                if (root.SortingOrder < fromOrder || root.SortingOrder >= toOrder) continue;
-                _root = root;
-                _camera = root.EventCamera;
-                var t = root.Transform;
-                var alpha = t.Parent == null ? 1f : UIGroup.GetAlpha(t.Parent);
-                DrawNode(t, alpha);
+                if (draw.Order < fromOrder || draw.Order >= toOrder) continue;
+                if (draw.Clip != clip)
+                {
+                    clip = draw.Clip;
+                    if (clip < 0) EndScissorMode();
+                    else Scissor(_clips[clip]);
+                }
+                _quads.Draw(draw.First, draw.End, draw.Texture);
             }
         }
         finally
         {
-            Rlgl.DrawRenderBatchActive();
-            if (_scissors.Count > 0) EndScissorMode();
-            _scissors.Clear();
+            if (clip >= 0) EndScissorMode();
             Rlgl.EnableBackfaceCulling();
         }
     }
@@ -208,23 +235,42 @@ internal sealed class UIRenderer
         var count = RadialFill.Compute(rect, image.FillAmount, image.FillOrigin, image.FillClockwise, _fan);
         if (count < 3) return;
         var c = SceneRenderer.ToRaylib(color);
-        Begin(DrawMode.Triangles, _atlas.Texture.Id);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        var (centre, centreUv) = Corner(map, rect, uv, _fan[0]);
         for (var i = 1; i + 1 < count; i++)
         {
-            Vertex(map, rect, uv, _fan[0]);
-            Vertex(map, rect, uv, _fan[i]);
-            Vertex(map, rect, uv, _fan[i + 1]);
+            // A triangle is a quad whose last two corners meet: its second half has no area.
+            var (b, bUv) = Corner(map, rect, uv, _fan[i]);
+            var (d, dUv) = Corner(map, rect, uv, _fan[i + 1]);
+            Emit(_atlas.Texture.Id, new FlatQuad { A = centre, B = b, C = d, D = d, UvA = centreUv, UvB = bUv, UvC = dUv, UvD = dUv, Color = c });
         }
-        Rlgl.End();
     }
 
-    private static void Vertex(Affine2 map, Rect rect, UvRect uv, Vector2 local)
+    private static (Vector3, Vector2) Corner(Affine2 map, Rect rect, UvRect uv, Vector2 local)
     {
         var t = uv.At((local.X - rect.X) / rect.Width, (local.Y - rect.Y) / rect.Height);
-        var p = map.Map(local);
-        Rlgl.TexCoord2f(t.X, t.Y);
-        Rlgl.Vertex2f(p.X, p.Y);
+        return (OnScreen(map.Map(local)), t);
+    }
+
+    /// <summary>A screen point as a corner; the UI is drawn without the depth test, so its depth is only kept inside the view.</summary>
+    private static Vector3 OnScreen(Vector2 p) => new(p.X, p.Y, UIDepth);
+
+    private const float UIDepth = -0.5f;
+
+    /// <summary>Adds a quad to the frame's buffer, in the draw of its texture and clip when that is the last one.</summary>
+    private void Emit(uint texture, in FlatQuad quad)
+    {
+        var at = _quads.Count;
+        _quads.Add(quad);
+        if (_draws.Count > 0)
+        {
+            var last = _draws[^1];
+            if (last.Texture == texture && last.Clip == _clip && last.Order == _order && last.End == at)
+            {
+                _draws[^1] = last with { End = at + 1 };
+                return;
+            }
+        }
+        _draws.Add(new UIDraw(at, at + 1, texture, _clip, _order));
     }
 
     private static Rect FitAspect(Rect rect, float spriteWidth, float spriteHeight)
@@ -257,8 +303,6 @@ internal sealed class UIRenderer
         baseline += dy;
         top += dy;
         var text = run.Text;
-        Begin(DrawMode.Quads, texture.Id);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 0; i < text.Length; i++)
         {
             var codepoint = GlyphMetrics.NextCodepoint(text, ref i);
@@ -273,52 +317,30 @@ internal sealed class UIRenderer
                 var slantBottom = italic ? (glyphBottom - baseline) * ItalicSlant : 0f;
                 var s = g.Source;
                 float u0 = s.X / tw, u1 = (s.X + s.Width) / tw, v0 = s.Y / th, v1 = (s.Y + s.Height) / th;
-                GlyphVertex(map, left + slantBottom, glyphBottom, u0, v1);
-                GlyphVertex(map, left + slantTop, glyphTop, u0, v0);
-                GlyphVertex(map, right + slantTop, glyphTop, u1, v0);
-                GlyphVertex(map, right + slantBottom, glyphBottom, u1, v1);
+                Emit(texture.Id, new FlatQuad
+                {
+                    A = OnScreen(map.Map(left + slantBottom, glyphBottom)),
+                    B = OnScreen(map.Map(left + slantTop, glyphTop)),
+                    C = OnScreen(map.Map(right + slantTop, glyphTop)),
+                    D = OnScreen(map.Map(right + slantBottom, glyphBottom)),
+                    UvA = new Vector2(u0, v1), UvB = new Vector2(u0, v0), UvC = new Vector2(u1, v0), UvD = new Vector2(u1, v1),
+                    Color = c,
+                });
             }
             x += g.Advance * scale;
         }
-        Rlgl.End();
     }
 
-    private static void GlyphVertex(Affine2 map, float x, float y, float u, float v)
+    // Corners: bottom left, top left, top right, bottom right, as Raylib's quads take them.
+    private void Quad(uint texture, Affine2 map, Rect r, UvRect uv, EColor color) => Emit(texture, new FlatQuad
     {
-        var p = map.Map(x, y);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
-
-    /// <summary>
-    /// Starts a batch of one kind of primitive with one texture. The order matters: Raylib resets
-    /// the texture of a batch entry when the kind of primitive changes.
-    /// </summary>
-    private static void Begin(DrawMode mode, uint texture)
-    {
-        Rlgl.Begin(mode);
-        Rlgl.SetTexture(texture);
-    }
-
-    private static void Quad(uint texture, Affine2 map, Rect r, UvRect uv, EColor color)
-    {
-        var c = SceneRenderer.ToRaylib(color);
-        var bl = map.Map(r.XMin, r.YMin);
-        var tl = map.Map(r.XMin, r.YMax);
-        var tr = map.Map(r.XMax, r.YMax);
-        var br = map.Map(r.XMax, r.YMin);
-        Begin(DrawMode.Quads, texture);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.TexCoord2f(uv.U0, uv.V0);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(uv.U0, uv.V1);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(uv.U1, uv.V1);
-        Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.TexCoord2f(uv.U1, uv.V0);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.End();
-    }
+        A = OnScreen(map.Map(r.XMin, r.YMin)),
+        B = OnScreen(map.Map(r.XMin, r.YMax)),
+        C = OnScreen(map.Map(r.XMax, r.YMax)),
+        D = OnScreen(map.Map(r.XMax, r.YMin)),
+        UvA = new Vector2(uv.U0, uv.V0), UvB = new Vector2(uv.U0, uv.V1), UvC = new Vector2(uv.U1, uv.V1), UvD = new Vector2(uv.U1, uv.V0),
+        Color = SceneRenderer.ToRaylib(color),
+    });
 
     /// <summary>Clips to the mask's rectangle (its screen bounds, within any outer mask); false when nothing is left.</summary>
     private bool PushMask(RectMask mask)
@@ -342,16 +364,24 @@ internal sealed class UIRenderer
         var clip = new Rectangle(x0, y0, MathF.Max(0, MathF.Ceiling(max.X) - x0), MathF.Max(0, MathF.Ceiling(max.Y) - y0));
         if (clip.Width <= 0 || clip.Height <= 0) return false;
         _scissors.Add(clip);
-        Scissor(clip);
+        _clips.Add(clip);
+        _clip = _clips.Count - 1;
         return true;
     }
 
     private void PopMask()
     {
         _scissors.RemoveAt(_scissors.Count - 1);
-        if (_scissors.Count > 0) Scissor(_scissors[^1]);
-        else EndScissorMode();
+        if (_scissors.Count > 0)
+        {
+            _clips.Add(_scissors[^1]);
+            _clip = _clips.Count - 1;
+        }
+        else _clip = -1;
     }
 
     private static void Scissor(Rectangle r) => BeginScissorMode((int)r.X, (int)r.Y, (int)r.Width, (int)r.Height);
 }
+
+/// <summary>A run of the frame's quads drawn with one texture and one clip (an index into the frame's clips, or none), of a root of one order.</summary>
+internal readonly record struct UIDraw(int First, int End, uint Texture, int Clip, int Order);

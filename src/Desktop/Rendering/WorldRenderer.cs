@@ -31,7 +31,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private readonly SceneCollector _collector = new();
     private readonly LitShader _shader = new();
     private readonly PrimitiveBatch _batch;
-    private readonly FlatQuadBuffer _quads = new();
+    private readonly FlatQuadBuffer _quads;
     private readonly SpriteAtlas _atlas;
     private readonly SpriteInfo _shadowSprite;
     private readonly SpriteInfo _particleSprite;
@@ -49,9 +49,11 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>The order opaque items are merged in, as sort keys (see <see cref="NearToFar"/>); kept from frame to frame.</summary>
     private ulong[] _opaqueOrder = new ulong[256];
 
-    public WorldRenderer(SpriteAtlas atlas)
+    /// <param name="quads">The frame's quad buffer, which the world fills first and sends to GL before it draws.</param>
+    public WorldRenderer(SpriteAtlas atlas, FlatQuadBuffer quads)
     {
         _atlas = atlas;
+        _quads = quads;
         _shadowSprite = atlas.Get(ProceduralSprites.BlobShadow);
         _particleSprite = atlas.Get(ProceduralSprites.Particle);
         _batch = new PrimitiveBatch(_shader, new PrimitiveMeshes());
@@ -364,7 +366,6 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     public void Dispose()
     {
         _batch.Dispose();
-        _quads.Dispose();
         _shader.Dispose();
     }
 }
