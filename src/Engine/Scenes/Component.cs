@@ -47,6 +47,7 @@ public abstract class Component
             _enabled = value;
             // A group's switch changes which block the renderers below it fall into.
             if (this is DrawOrderGroup) MarkHierarchyChanged();
+            RefreshActiveAndEnabled();
             if (_gameObject == null || Destroyed || !_gameObject.ActiveInHierarchy || !Awoken) return;
             if (value) World.EnableComponent(this);
             else World.DisableComponent(this);
@@ -69,7 +70,15 @@ public abstract class Component
         }
     }
 
-    public bool IsActiveAndEnabled => _enabled && !Destroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _activeAndEnabled;
+
+    // Kept here and refreshed whenever one of its parts changes: the frame loops ask every component
+    // every frame, and the object's own flag would be one more place in memory to fetch each time.
+    private bool _activeAndEnabled;
+
+    /// <summary>Works <see cref="IsActiveAndEnabled"/> out again; called wherever one of its parts changes.</summary>
+    internal void RefreshActiveAndEnabled()
+        => _activeAndEnabled = _enabled && !Destroyed && _gameObject != null && _gameObject.ActiveInHierarchy;
 
     /// <summary>Counts a change of what a walk of the trees finds at this component's object (none while it is not attached).</summary>
     internal void MarkHierarchyChanged() => _transform?.MarkHierarchyChanged();
@@ -78,6 +87,7 @@ public abstract class Component
     {
         _gameObject = gameObject;
         _transform = gameObject.Transform;
+        RefreshActiveAndEnabled();
     }
 
     /// <summary>Runs when the object is first active in the hierarchy, or at once when added to an active object.</summary>

@@ -193,6 +193,7 @@ public sealed class GameObject
         var now = parentActive && _activeSelf && !IsDestroyed;
         if (now == _activeInHierarchy) return;
         _activeInHierarchy = now;
+        for (var i = 0; i < _components.Count; i++) _components[i].RefreshActiveAndEnabled();
         // Hooks may add or remove components and children: walk what existed when activation
         // began. The copies go on top of the world's two walk stacks and come off when this level
         // is done, so a hook that switches other objects on or off works above them, and

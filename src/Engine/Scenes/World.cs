@@ -378,6 +378,7 @@ public sealed class World
         c.StopAllRoutines();
         c.Destroyed = true;
         c.GameObject.Transform.MarkHierarchyChanged();
+        c.RefreshActiveAndEnabled();
         if (c.InUpdateList) _listsNeedCompacting = true;
         if (c.Awoken) c.OnDestroy();
     }
