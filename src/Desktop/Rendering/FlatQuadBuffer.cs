@@ -25,6 +25,7 @@ internal sealed unsafe class FlatQuadBuffer : IDisposable
 
     private FlatVertex[] _vertices = new FlatVertex[4096];
     private int _quads;
+    private int _uploaded;
     private uint _vertexArray;
     private uint _vertexBuffer;
     private uint _indexBuffer;
@@ -70,6 +71,7 @@ internal sealed unsafe class FlatQuadBuffer : IDisposable
     /// <summary>Sends the frame's quads to GL; the buffers only grow.</summary>
     public void Upload()
     {
+        _uploaded = _quads;
         if (_quads == 0) return;
         var corners = _quads * 4;
         if (_vertexArray == 0) _vertexArray = Rlgl.LoadVertexArray();
@@ -114,6 +116,8 @@ internal sealed unsafe class FlatQuadBuffer : IDisposable
     /// </summary>
     public void Draw(int first, int end, uint texture)
     {
+        // Only what was sent: a range laid out for a buffer since cleared draws what is left of it.
+        end = Math.Min(end, _uploaded);
         if (first >= end || _vertexBuffer == 0) return;
         // Whatever Raylib's batch holds goes first, so the order of the draws is kept.
         Rlgl.DrawRenderBatchActive();

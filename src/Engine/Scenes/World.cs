@@ -59,11 +59,12 @@ public sealed class World
     /// <summary>
     /// A count of the changes to what a walk of the scenes' trees finds: an object switched on or
     /// off, destroyed, given or stripped of a component, moved in a tree or to another layer, a
-    /// draw-order group switched or reordered. Each transform keeps the count at the last such
-    /// change within its subtree (<see cref="Transform.HierarchyChangedAt"/>), so that a renderer
-    /// can reuse what it found under a subtree that has not changed.
+    /// draw-order group switched on or off. Each transform keeps the count at the last such change
+    /// within its subtree (<see cref="Transform.HierarchyChangedAt"/>), so that a renderer can
+    /// reuse what it found under a subtree that has not changed.
     /// </summary>
     public long HierarchyChanges { get; internal set; }
+
     public InputState Input { get; } = new();
     public SceneManager Scenes { get; }
     public RoutineRunner Routines { get; }
