@@ -67,21 +67,12 @@ public sealed class AnimationClip : IAnimationClip
         for (var i = 0; i < tracks.Length; i++) Pose(tracks[i], ref bindings[i], normalizedTime);
     }
 
-    /// <summary>
-    /// Asks for the children its changing tracks pose through <paramref name="bindings"/> to be
-    /// fetched into the cache, or with <paramref name="objects"/> their objects (fetched children).
-    /// </summary>
-    internal void FetchTargets(ClipBinding[] bindings, bool objects)
+    /// <summary>Asks for the children its changing tracks pose through <paramref name="bindings"/> to be fetched into the cache.</summary>
+    internal void FetchTargets(ClipBinding[] bindings)
     {
         if (_animatedFor != _tracks.Count || bindings.Length != _tracks.Count) return;
         var animated = _animated;
-        for (var k = 0; k < animated.Length; k++)
-        {
-            var target = bindings[animated[k]].Target;
-            if (target == null) continue;
-            if (objects) Prefetch.Object(target.GameObject);
-            else Prefetch.Object(target);
-        }
+        for (var k = 0; k < animated.Length; k++) Prefetch.Object(bindings[animated[k]].Target);
     }
 
     /// <summary>The indexes of the tracks whose value changes over the clip, worked out again when tracks were added since.</summary>
@@ -99,7 +90,7 @@ public sealed class AnimationClip : IAnimationClip
     private static void Pose(Track track, ref ClipBinding binding, float normalizedTime)
     {
         var target = binding.Target;
-        if (target == null || target.GameObject.IsDestroyed) return;
+        if (target == null || target.IsDestroyed) return;
         // A value the transform already holds is not written again: a write would mark the
         // whole subtree's world placement for recomputing.
         switch (track.Kind)

@@ -53,8 +53,9 @@ public sealed class Animator : Component, ISteppedComponent
             if (_layers.Length > 0) Prefetch.Object(_layers[0]);
             return;
         }
-        // The joints the last clip posed, then their objects: most frames pose the same clip again.
-        if (_lastClip != null && _lastBindings != null) _lastClip.FetchTargets(_lastBindings, objects: stage == 2);
+        // The joints the last clip posed (most frames pose the same clip again); posing them reads
+        // nothing of their objects.
+        if (stage == 1 && _lastClip != null && _lastBindings != null) _lastClip.FetchTargets(_lastBindings);
     }
 
     /// <summary>The state machine played; setting it starts every layer in its default state with default parameters.</summary>

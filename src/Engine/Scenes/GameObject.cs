@@ -170,6 +170,7 @@ public sealed class GameObject
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
+        Transform.MarkDestroyed();
         Transform.MarkHierarchyChanged();
     }
 

@@ -57,6 +57,11 @@ public sealed class Transform
     }
 
     public GameObject GameObject { get; }
+
+    /// <summary>Whether its object is destroyed, kept here too: animators ask for every joint they pose, and the object would be one more place in memory to fetch.</summary>
+    internal bool IsDestroyed { get; private set; }
+
+    internal void MarkDestroyed() => IsDestroyed = true;
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public Transform GetChild(int index) => _children[index];

@@ -50,6 +50,36 @@ public class AnimationClipTests
         Assert.Equal(new Color(1, 0.5f, 0.5f), tint);
     }
 
+    /// <summary>A destroyed child is left where it was, by itself or with a parent, while the others go on moving.</summary>
+    [Theory]
+    [InlineData("Body/Leg")]
+    [InlineData("Body")]
+    public void Destroyed_children_are_no_longer_posed(string destroyed)
+    {
+        var host = new HeadlessHost();
+        var root = host.World.CreateObject("Unit");
+        var body = root.CreateChild("Body");
+        var leg = body.CreateChild("Leg").Transform;
+        var arm = root.CreateChild("Arm").Transform;
+        var clip = new AnimationClip()
+            .LocalPosition("Body/Leg", Vector3Curve.Linear(Vector3.Zero, new Vector3(0, 2, 0)))
+            .LocalEulerAngles("Body/Leg", Vector3Curve.Linear(Vector3.Zero, new Vector3(0, 0, 90)))
+            .LocalPosition("Arm", Vector3Curve.Linear(Vector3.Zero, new Vector3(0, 2, 0)));
+        var c = new AnimatorController();
+        c.BaseLayer.AddState("Swing", 1f, clip: clip);
+        root.AddComponent<Animator>().Controller = c;
+
+        host.RunFor(0.25f);
+        host.World.DestroyImmediate(root.Transform.Find(destroyed)!.GameObject);
+        var place = leg.LocalPosition;
+        var turn = leg.LocalRotation;
+        var armBefore = arm.LocalPosition;
+        host.RunFor(0.25f);
+        Assert.Equal(place, leg.LocalPosition);
+        Assert.Equal(turn, leg.LocalRotation);
+        Assert.True(arm.LocalPosition.Y > armBefore.Y);
+    }
+
     [Fact]
     public void Child_added_after_a_failed_look_up_is_found_after_rebind()
     {
