@@ -26,15 +26,22 @@ internal static partial class MesaGlThread
         if (!OperatingSystem.IsLinux()) return false;
         try
         {
-            // Mesa names it after the process, then ":gl0".
+            // Mesa names it "gl0", after the process's name and a colon where that fits.
             foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
-                if (File.ReadAllText(Path.Combine(task, "comm")).TrimEnd().Contains(":gl", StringComparison.Ordinal))
+                if (IsGlThreadName(File.ReadAllText(Path.Combine(task, "comm")).TrimEnd()))
                     return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
         }
         return false;
+    }
+
+    internal static bool IsGlThreadName(string name)
+    {
+        var start = name.LastIndexOf(':') + 1;
+        return name.Length > start + 2 && name.AsSpan(start).StartsWith("gl", StringComparison.Ordinal)
+            && name.AsSpan(start + 2).IndexOfAnyExceptInRange('0', '9') < 0;
     }
 
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
