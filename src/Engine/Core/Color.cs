@@ -48,6 +48,7 @@ public struct Color : IEquatable<Color>
         return LerpUnclamped(a, b, t);
     }
 
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
     public static Color LerpUnclamped(Color a, Color b, float t)
         => new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 

@@ -211,12 +211,18 @@ public sealed class ParticleEffect : Component, ISteppedComponent
         if (_playing && !_emitting && _count == 0) _playing = false;
     }
 
+    // Compiled on its own: taken into the particle pass with everything around it, it no longer had
+    // room to take in the colour and size look-ups, and each particle waited on a call's result.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
     private void Advance(float dt)
     {
         var e = _emitter;
         var gravity = e.Gravity;
         if (e.SimulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero)
             gravity = Vector3.Transform(gravity, Quaternion.Inverse(Transform.Rotation)) / MathF.Max(UniformScale(), 1e-6f);
+        // The frame's fall kept as three floats: a vector kept across the loop is stored in two parts
+        // and read back whole every particle, which stalls. The same products and sums as the vectors'.
+        float fallX = gravity.X * dt, fallY = gravity.Y * dt, fallZ = gravity.Z * dt;
         var sizeCurve = e.SizeOverLifetime;
         for (var i = 0; i < _count; i++)
         {
@@ -229,8 +235,13 @@ public sealed class ParticleEffect : Component, ISteppedComponent
                 i--;
                 continue;
             }
-            p.Velocity += gravity * dt;
-            p.Position += p.Velocity * dt;
+            ref var v = ref p.Velocity;
+            v.X += fallX;
+            v.Y += fallY;
+            v.Z += fallZ;
+            p.Position.X += v.X * dt;
+            p.Position.Y += v.Y * dt;
+            p.Position.Z += v.Z * dt;
             var t = p.Age / p.Lifetime;
             p.Size = p.StartSize * (sizeCurve?.Evaluate(t) ?? 1f);
             p.Color = Color.LerpUnclamped(e.StartColor, e.EndColor, t);

@@ -153,6 +153,31 @@ public class ParticleEffectTests : IDisposable
         Assert.Equal(0.5f, p.Size, 3);
     }
 
+    /// <summary>Each frame the fall changes the velocity first and the velocity then the place, axis by axis, to the bit.</summary>
+    [Fact]
+    public void Gravity_moves_each_axis_as_the_vector_sums_do()
+    {
+        var gravity = new Vector3(1.3f, -9.81f, 0.7f);
+        var fx = Effect(new Emitter
+        {
+            BurstCount = 1, SpeedMin = 0f, SpeedMax = 0f, LifetimeMin = 2f, LifetimeMax = 2f, Gravity = gravity,
+            SimulationSpace = ParticleSimulationSpace.World,
+        });
+        fx.Play();
+        _host.Step();
+        var velocity = Vector3.Zero;
+        var position = fx.Particles[0].Position;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            _host.Step();
+            var dt = _host.World.Clock.DeltaTime;
+            velocity += gravity * dt;
+            position += velocity * dt;
+        }
+        Assert.Equal(velocity, fx.Particles[0].Velocity);
+        Assert.Equal(position, fx.Particles[0].Position);
+    }
+
     [Theory]
     [InlineData(EmitterShape.Cone, 0f)]
     [InlineData(EmitterShape.Cone, 30f)]
