@@ -13,12 +13,8 @@ namespace Brackwold.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class FlatQuadBuffer : IDisposable
 {
-    private const uint PositionLocation = 0;
     private const uint TexCoordLocation = 1;
-    private const uint ColorLocation = 3;
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
-    private const int GlUniformVec4 = 3;
+    private const int UniformVec4 = 3;
 
     /// <summary>Quads per run of 16-bit indices: 65,536 corners.</summary>
     private const int ChunkQuads = 16384;
@@ -104,9 +100,9 @@ internal sealed unsafe class FlatQuadBuffer : IDisposable
             }
             Rlgl.UpdateVertexBuffer(_vertexBuffer, data, corners * sizeof(FlatVertex), 0);
         }
-        Rlgl.EnableVertexAttribute(PositionLocation);
+        Rlgl.EnableVertexAttribute(PrimitiveBatch.PositionLocation);
         Rlgl.EnableVertexAttribute(TexCoordLocation);
-        Rlgl.EnableVertexAttribute(ColorLocation);
+        Rlgl.EnableVertexAttribute(PrimitiveBatch.ColorLocation);
         Rlgl.DisableVertexArray();
     }
 
@@ -128,7 +124,7 @@ internal sealed unsafe class FlatQuadBuffer : IDisposable
             Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         var white = Vector4.One;
         if (locations[(int)ShaderLocationIndex.ColorDiffuse] >= 0)
-            Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, GlUniformVec4, 1);
+            Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, UniformVec4, 1);
         Rlgl.ActiveTextureSlot(0);
         Rlgl.EnableTexture(texture);
         Rlgl.EnableVertexArray(_vertexArray);
@@ -140,9 +136,9 @@ internal sealed unsafe class FlatQuadBuffer : IDisposable
             var to = Math.Min(end, chunkStart + ChunkQuads) - chunkStart;
             var offset = chunkStart * 4 * stride;
             Rlgl.EnableVertexBuffer(_vertexBuffer);
-            Rlgl.SetVertexAttribute(PositionLocation, 3, GlFloat, false, stride, offset);
-            Rlgl.SetVertexAttribute(TexCoordLocation, 2, GlFloat, false, stride, offset + 12);
-            Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, stride, offset + 20);
+            Rlgl.SetVertexAttribute(PrimitiveBatch.PositionLocation, 3, GlNative.Float, false, stride, offset);
+            Rlgl.SetVertexAttribute(TexCoordLocation, 2, GlNative.Float, false, stride, offset + 12);
+            Rlgl.SetVertexAttribute(PrimitiveBatch.ColorLocation, 4, GlNative.UnsignedByte, true, stride, offset + 20);
             Rlgl.DrawVertexArrayElements(from * 6, (to - from) * 6, null);
         }
         Rlgl.DisableVertexArray();

@@ -10,6 +10,11 @@ namespace Brackwold.Desktop.Rendering;
 /// </summary>
 internal static unsafe class GlNative
 {
+    /// <summary>GL's names of vertex components' types, as Raylib's attribute calls take them.</summary>
+    public const int Float = 0x1406;
+
+    public const int UnsignedByte = 0x1401;
+
     private const uint DepthBufferBit = 0x0100;
     private const uint StencilBufferBit = 0x0400;
     private const uint ColorBufferBit = 0x4000;

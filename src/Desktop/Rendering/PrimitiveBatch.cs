@@ -15,8 +15,6 @@ internal sealed unsafe class PrimitiveBatch : IDisposable
     public const uint NormalLocation = 2;
     public const uint ColorLocation = 3;
 
-    private const int GlFloat = 0x1406;
-    private const int GlUnsignedByte = 0x1401;
     private const int CullFront = 0;
 
     private readonly LitShader _shader;
@@ -92,9 +90,9 @@ internal sealed unsafe class PrimitiveBatch : IDisposable
             if (from >= to) continue;
             var stride = sizeof(MergedVertex);
             var offset = chunk.VertexStart * stride;
-            Rlgl.SetVertexAttribute(PositionLocation, 3, GlFloat, false, stride, offset);
-            Rlgl.SetVertexAttribute(NormalLocation, 3, GlFloat, false, stride, offset + 12);
-            Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, stride, offset + 24);
+            Rlgl.SetVertexAttribute(PositionLocation, 3, GlNative.Float, false, stride, offset);
+            Rlgl.SetVertexAttribute(NormalLocation, 3, GlNative.Float, false, stride, offset + 12);
+            Rlgl.SetVertexAttribute(ColorLocation, 4, GlNative.UnsignedByte, true, stride, offset + 24);
             Rlgl.DrawVertexArrayElements(from, to - from, null);
         }
         Rlgl.DisableVertexArray();
