@@ -13,6 +13,9 @@ public class UnitController : Component
     private readonly List<TriggerDetect> _triggersDetect = new();
     private TriggerDetect? _triggerAttack;
     private List<BaseAction>? _actions;
+    // The actions' countdowns, one per action in list order (see BaseAction.UseCooldownSlot); kept
+    // from one start to the next.
+    private float[] _cooldowns = [];
     private BaseAction? _currentAction;
     private Unit? _unit;
     private UnitView? _view;
@@ -72,10 +75,12 @@ public class UnitController : Component
         if (_unit == null) return;
         if (_body != null) _body.IsKinematic = false;
         _actions = _unit.Config.GetCreatedActions();
+        if (_cooldowns.Length < _actions.Count) _cooldowns = new float[_actions.Count];
         var unitParams = _unit.CurrentParams;
         for (var i = 0; i < _actions.Count; i++)
         {
             var action = _actions[i];
+            action.UseCooldownSlot(_cooldowns, i);
             if (action is IDetectable detectable) detectable.SetTriggerDetect(GetTriggerDetect(detectable.NeedId()));
             if (action is IAttackable attackable) attackable.SetTriggerAttack(_triggerAttack);
             action.InitParams(unitParams);
@@ -204,8 +209,10 @@ public class UnitController : Component
     {
         var actions = _actions;
         if (actions == null) return;
+        // Every action's countdown, current or not (below 0 too).
         var delta = Time.DeltaTime;
-        for (var i = 0; i < actions.Count; i++) actions[i].Update(delta);
+        var cooldowns = _cooldowns;
+        for (var i = 0; i < actions.Count; i++) cooldowns[i] -= delta;
     }
 
     protected override void OnDestroy()
@@ -228,5 +235,6 @@ public class UnitController : Component
         if (actions == null) return;
         for (var i = 0; i < actions.Count; i++) actions[i].Stop();
         for (var i = 0; i < actions.Count; i++) actions[i].Dispose();
+        for (var i = 0; i < actions.Count; i++) actions[i].LeaveCooldownSlot();
     }
 }

@@ -15,11 +15,16 @@ public abstract class BaseAction : IDisposable
     protected ISkinView? _skin;
     protected Rigidbody? _body;
     protected bool _isBusy;
-    protected float _cooldownAction;
     protected bool _isRun;
     protected bool _isEnabled;
     protected int _priority;
     private Action<BaseAction, bool>? _callbackRefreshActions;
+
+    // The countdown sits in its controller's table while the controller runs the action, one float
+    // per action side by side, so the frame's count-down does not visit every action.
+    private float _ownCooldown;
+    private float[]? _cooldowns;
+    private int _cooldownSlot;
 
     public bool IsEnabled => _isEnabled;
 
@@ -34,7 +39,7 @@ public abstract class BaseAction : IDisposable
 
     protected bool IsAlive => _unit != null && _unit.Health > 0f;
 
-    protected bool IsCooldown => _cooldownAction > 0f;
+    protected bool IsCooldown => (_cooldowns != null ? _cooldowns[_cooldownSlot] : _ownCooldown) > 0f;
 
     public virtual void Init(Unit unit, UnitView? view, ISkinView? skin, Rigidbody? body)
     {
@@ -58,8 +63,24 @@ public abstract class BaseAction : IDisposable
 
     public virtual void Stop() => _isRun = false;
 
-    /// <summary>Every frame, current or not: the cooldown counts down (below 0 too).</summary>
-    public virtual void Update(float deltaTime) => _cooldownAction -= deltaTime;
+    /// <summary>
+    /// Keeps the countdown at <paramref name="slot"/> of <paramref name="table"/>, which its
+    /// controller counts down every frame, current or not (below 0 too).
+    /// </summary>
+    internal void UseCooldownSlot(float[] table, int slot)
+    {
+        table[slot] = _cooldowns != null ? _cooldowns[_cooldownSlot] : _ownCooldown;
+        _cooldowns = table;
+        _cooldownSlot = slot;
+    }
+
+    /// <summary>Takes the countdown back from the controller's table, which the next actions will use.</summary>
+    internal void LeaveCooldownSlot()
+    {
+        if (_cooldowns == null) return;
+        _ownCooldown = _cooldowns[_cooldownSlot];
+        _cooldowns = null;
+    }
 
     /// <summary>A debugging hook; draws nothing in the game.</summary>
     public virtual void DrawGizmo()
@@ -72,7 +93,11 @@ public abstract class BaseAction : IDisposable
 
     public void SetEnabled(bool enabled) => _isEnabled = enabled;
 
-    protected void SetCooldown(float seconds) => _cooldownAction = seconds;
+    protected void SetCooldown(float seconds)
+    {
+        if (_cooldowns != null) _cooldowns[_cooldownSlot] = seconds;
+        else _ownCooldown = seconds;
+    }
 
     protected void RefreshActions(bool ignoreBusy) => _callbackRefreshActions?.Invoke(this, ignoreBusy);
 
