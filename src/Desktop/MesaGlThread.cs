@@ -18,6 +18,9 @@ internal static partial class MesaGlThread
         if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable(Option) is not null) return;
         // Mesa reads the process's own environment, which the runtime's copy does not reach.
         _ = SetEnv(Option, "true", 0);
+        // Mesa tells the terminal that an option came from the environment; "silent" quiets that
+        // notice, and a release build prints nothing else without the variable.
+        if (Environment.GetEnvironmentVariable("MESA_DEBUG") is null) _ = SetEnv("MESA_DEBUG", "silent", 0);
     }
 
     /// <summary>Whether a Mesa GL thread runs in this process (false where it cannot be told).</summary>

@@ -39,7 +39,7 @@ public class WindowTests
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux(),
             "no display (DISPLAY is not set): run the tests under xvfb-run to include the window test");
-        var run = BrackwoldProcess.Run(["--frames", "5", "--frame-times"], new Dictionary<string, string?> { ["mesa_glthread"] = userChoice });
+        var run = BrackwoldProcess.Run(["--frames", "5", "--frame-times"], new Dictionary<string, string?> { ["mesa_glthread"] = userChoice, ["MESA_DEBUG"] = null });
         Skip.If(run.ExitCode == ExitCodes.NoWindow, $"the window could not be opened here: {run.Error.Trim()}");
         Assert.True(run.ExitCode == ExitCodes.Ok, run.ToString());
 
@@ -49,6 +49,8 @@ public class WindowTests
         Skip.IfNot(renderer.Contains("(software)", StringComparison.Ordinal), $"the renderer here draws on a graphics processor: {renderer}");
         Assert.Contains("multisampling off,", renderer);
         Assert.EndsWith(expected, renderer.TrimEnd());
+        // Asked by the game, the option leaves no notice of Mesa's on the terminal.
+        if (userChoice is null) Assert.DoesNotContain("ATTENTION", run.Error, StringComparison.Ordinal);
     }
 
     private static PngColor ToPng(Raylib_cs.Color color) => new(color.R, color.G, color.B, color.A);
