@@ -84,7 +84,8 @@ public sealed class SceneRenderer : IDisposable
                 return;
             }
             GlNative.ClearScreen(ToRaylib(camera.ClearColor));
-            _worldRenderer.Draw(_world, camera);
+            _quads.Upload();
+            _worldRenderer.Draw();
             // A squad held in the hand shows over the UI beneath it: the shop's strip, badges, buttons.
             _uiRenderer.Draw(int.MinValue, DrawOrderGroup.OverUI);
             _worldRenderer.DrawOverUI();

@@ -14,12 +14,6 @@ internal sealed class DrawBlock
     public readonly List<SpriteItem> Sprites = new();
     public readonly List<ParticleEffect> Particles = new();
 
-    /// <summary>Shadows, then sprites, as textured quads laid out when the frame is prepared.</summary>
-    public readonly List<FlatQuad> FlatQuads = new();
-
-    /// <summary>The particles' quads, laid out likewise and drawn after the transparent shapes.</summary>
-    public readonly List<FlatQuad> ParticleQuads = new();
-
     public int SortingOrder;
 
     /// <summary>The order in which the walk met the group: breaks ties of <see cref="SortingOrder"/>.</summary>
@@ -30,7 +24,7 @@ internal sealed class DrawBlock
 
     public (int First, int End) TransparentRanges;
 
-    /// <summary>The block's spans of the frame's flat quads: shadows and sprites, then particles.</summary>
+    /// <summary>The block's spans of the frame's quads, laid out when the frame is prepared: shadows and sprites, then particles (drawn after the transparent shapes).</summary>
     public (int First, int End) FlatRange;
 
     public (int First, int End) ParticleRange;
@@ -53,8 +47,6 @@ internal sealed class DrawBlock
         Transparent.Clear();
         Sprites.Clear();
         Particles.Clear();
-        FlatQuads.Clear();
-        ParticleQuads.Clear();
         SortingOrder = sortingOrder;
         Sequence = sequence;
     }

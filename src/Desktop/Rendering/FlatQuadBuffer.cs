@@ -21,7 +21,6 @@ internal sealed unsafe class FlatQuadBuffer : IDisposable
 
     private FlatVertex[] _vertices = new FlatVertex[4096];
     private int _quads;
-    private int _uploaded;
     private uint _vertexArray;
     private uint _vertexBuffer;
     private uint _indexBuffer;
@@ -32,6 +31,7 @@ internal sealed unsafe class FlatQuadBuffer : IDisposable
 
     public void Clear() => _quads = 0;
 
+    /// <summary>Adds a quad, corners in the order Raylib's quads take them.</summary>
     public void Add(in FlatQuad q)
     {
         var at = _quads * 4;
@@ -44,30 +44,9 @@ internal sealed unsafe class FlatQuadBuffer : IDisposable
         _quads++;
     }
 
-    /// <summary>Adds a block's quads, corners in the order Raylib's quads take them.</summary>
-    public void Add(List<FlatQuad> quads)
-    {
-        var span = CollectionsMarshal.AsSpan(quads);
-        var needed = (_quads + span.Length) * 4;
-        if (needed > _vertices.Length)
-            Array.Resize(ref _vertices, (int)BitOperations.RoundUpToPowerOf2((uint)needed));
-        var v = _vertices.AsSpan(_quads * 4, span.Length * 4);
-        for (var i = 0; i < span.Length; i++)
-        {
-            ref readonly var q = ref span[i];
-            var color = (uint)(q.Color.R | q.Color.G << 8 | q.Color.B << 16 | q.Color.A << 24);
-            v[4 * i] = new FlatVertex(q.A, q.UvA, color);
-            v[4 * i + 1] = new FlatVertex(q.B, q.UvB, color);
-            v[4 * i + 2] = new FlatVertex(q.C, q.UvC, color);
-            v[4 * i + 3] = new FlatVertex(q.D, q.UvD, color);
-        }
-        _quads += span.Length;
-    }
-
     /// <summary>Sends the frame's quads to GL; the buffers only grow.</summary>
     public void Upload()
     {
-        _uploaded = _quads;
         if (_quads == 0) return;
         var corners = _quads * 4;
         if (_vertexArray == 0) _vertexArray = Rlgl.LoadVertexArray();
@@ -112,8 +91,6 @@ internal sealed unsafe class FlatQuadBuffer : IDisposable
     /// </summary>
     public void Draw(int first, int end, uint texture)
     {
-        // Only what was sent: a range laid out for a buffer since cleared draws what is left of it.
-        end = Math.Min(end, _uploaded);
         if (first >= end || _vertexBuffer == 0) return;
         // Whatever Raylib's batch holds goes first, so the order of the draws is kept.
         Rlgl.DrawRenderBatchActive();

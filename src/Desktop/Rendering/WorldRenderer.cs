@@ -43,9 +43,6 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     private bool _perspective;
     private Matrix4x4 _viewProjection;
 
-    /// <summary>The camera, world frame and screen size the prepared frame was gathered for; none once drawn.</summary>
-    private (Camera Camera, int Frame, int Width, int Height)? _preparedFor;
-
     /// <summary>The order opaque items are merged in, as sort keys (see <see cref="NearToFar"/>); kept from frame to frame.</summary>
     private ulong[] _opaqueOrder = new ulong[256];
 
@@ -65,7 +62,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// <summary>
     /// The CPU side of a frame: gathers what the camera sees and merges its primitives, without a
     /// GL call, so that it can run while software GL still rasterises the frame before. The world
-    /// must not change before <see cref="Draw"/>; a step taken in between has it prepare again.
+    /// must not change before <see cref="Draw"/> (the scene renderer prepares again when it did).
     /// </summary>
     public void Prepare(World world, Camera camera)
     {
@@ -85,22 +82,16 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _quads.Clear();
         Prepare(_collector.Ungrouped);
         foreach (var group in _collector.Groups) Prepare(group);
-        _preparedFor = PreparedKey(world, camera);
     }
 
-    private static (Camera, int, int, int) PreparedKey(World world, Camera camera)
-        => (camera, world.Clock.FrameCount, world.Clock.ScreenWidth, world.Clock.ScreenHeight);
-
-    public void Draw(World world, Camera camera)
+    /// <summary>Draws what <see cref="Prepare(World, Camera)"/> gathered for this frame; the frame's quads are sent already.</summary>
+    public void Draw()
     {
-        if (_preparedFor != PreparedKey(world, camera)) Prepare(world, camera);
-        _preparedFor = null;
         _batch.Upload(CameraMatrices.ToRaylib(_viewProjection));
-        _quads.Upload();
 
-        var sky = camera.ClearColor;
+        var sky = _camera.ClearColor;
         var fog = new Vector3(sky.R, sky.G, sky.B);
-        _shader.SetView(camera.Transform.Position, fog, camera.Far * 0.35f, camera.Far * 0.9f);
+        _shader.SetView(_camera.Transform.Position, fog, _camera.Far * 0.35f, _camera.Far * 0.9f);
 
         DrawPass(withUngrouped: true, 0, FirstOverUI());
     }
@@ -159,17 +150,14 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         foreach (var item in block.Transparent) Add(item);
         block.TransparentRanges.End = _batch.Merged.IndexCount;
 
-        // The flat things' corners too, so that drawing only hands them to GL (the collector gave
-        // the block with its lists empty).
-        foreach (var item in block.Opaque) AddShadow(item, block.FlatQuads);
-        foreach (var item in block.Transparent) AddShadow(item, block.FlatQuads);
-        foreach (var item in block.Sprites) AddSprite(item.Sprite, block.FlatQuads);
-        foreach (var effect in block.Particles) AddParticles(effect, block.ParticleQuads);
+        // The flat things' corners too, straight into the frame's quads, so that drawing only names them.
         block.FlatRange.First = _quads.Count;
-        _quads.Add(block.FlatQuads);
+        foreach (var item in block.Opaque) AddShadow(item, _quads);
+        foreach (var item in block.Transparent) AddShadow(item, _quads);
+        foreach (var item in block.Sprites) AddSprite(item.Sprite, _quads);
         block.FlatRange.End = _quads.Count;
         block.ParticleRange.First = _quads.Count;
-        _quads.Add(block.ParticleQuads);
+        foreach (var effect in block.Particles) AddParticles(effect, _quads);
         block.ParticleRange.End = _quads.Count;
     }
 
@@ -248,7 +236,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _batch.Draw(block.TransparentRanges.First, block.TransparentRanges.End);
 
         // Software GL pays for each flush and state change, so a block without particles skips their pass.
-        if (block.ParticleQuads.Count > 0)
+        if (block.ParticleRange.End > block.ParticleRange.First)
         {
             Rlgl.DisableBackfaceCulling();
             _quads.Draw(block.ParticleRange.First, block.ParticleRange.End, _atlas.Texture.Id);
@@ -256,7 +244,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private void AddShadow(in MeshItem item, List<FlatQuad> into)
+    private void AddShadow(in MeshItem item, FlatQuadBuffer into)
     {
         var renderer = item.Renderer;
         if (!renderer.CastShadows || renderer.Primitive is PrimitiveKind.Plane or PrimitiveKind.Quad) return;
@@ -278,7 +266,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             center + new Vector3(radius, 0, radius), center + new Vector3(radius, 0, -radius), _shadowSprite.Uv, color, into);
     }
 
-    private void AddSprite(WorldSprite sprite, List<FlatQuad> into)
+    private void AddSprite(WorldSprite sprite, FlatQuadBuffer into)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         sprite.GetWorldCorners(corners, _camera);
@@ -293,7 +281,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     /// square: its corners are clear, and software GL blends and samples every pixel it is given
     /// (cloud shadows cover about a screen between them).
     /// </summary>
-    private static void SoftDisc(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, UvRect uv, EColor color, List<FlatQuad> into)
+    private static void SoftDisc(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, UvRect uv, EColor color, FlatQuadBuffer into)
     {
         Span<Vector3> at = stackalloc Vector3[8];
         Span<Vector2> tex = stackalloc Vector2[8];
@@ -329,7 +317,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     }
 
     private static void QuadOf(ReadOnlySpan<Vector3> at, ReadOnlySpan<Vector2> tex, int a, int b, int c, int d, Raylib_cs.Color color,
-        List<FlatQuad> into)
+        FlatQuadBuffer into)
         => into.Add(new FlatQuad
         {
             A = at[a], B = at[b], C = at[c], D = at[d],
@@ -337,7 +325,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
             Color = color,
         });
 
-    private void AddParticles(ParticleEffect effect, List<FlatQuad> into)
+    private void AddParticles(ParticleEffect effect, FlatQuadBuffer into)
     {
         var particles = effect.Particles;
         var uv = _particleSprite.Uv;
@@ -355,7 +343,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
     }
 
     // Corners: bottom left, top left, top right, bottom right.
-    private static void Quad(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, UvRect uv, EColor color, List<FlatQuad> into)
+    private static void Quad(Vector3 bl, Vector3 tl, Vector3 tr, Vector3 br, UvRect uv, EColor color, FlatQuadBuffer into)
         => into.Add(new FlatQuad
         {
             A = bl, B = tl, C = tr, D = br,
