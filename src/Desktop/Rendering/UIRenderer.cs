@@ -192,9 +192,9 @@ internal sealed class UIRenderer
         }
         var w = Math.Max(1f, MathF.Abs(rect.Width));
         var h = Math.Max(1f, MathF.Abs(rect.Height));
-        var o = _camera.WorldToScreenPoint(Vector3.Transform(new Vector3(rect.X, rect.Y, 0), m));
-        var x = _camera.WorldToScreenPoint(Vector3.Transform(new Vector3(rect.X + w, rect.Y, 0), m));
-        var y = _camera.WorldToScreenPoint(Vector3.Transform(new Vector3(rect.X, rect.Y + h, 0), m));
+        var o = _camera.WorldToScreenPoint(VectorMath.Transform(new Vector3(rect.X, rect.Y, 0), m));
+        var x = _camera.WorldToScreenPoint(VectorMath.Transform(new Vector3(rect.X + w, rect.Y, 0), m));
+        var y = _camera.WorldToScreenPoint(VectorMath.Transform(new Vector3(rect.X, rect.Y + h, 0), m));
         var near = _camera.Orthographic ? float.NegativeInfinity : _camera.Near;
         if (o.Z < near || x.Z < near || y.Z < near)
         {

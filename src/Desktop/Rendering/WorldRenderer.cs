@@ -70,7 +70,7 @@ internal sealed unsafe partial class WorldRenderer : IDisposable
         _cameraRight = camera.Transform.Right;
         _cameraUp = camera.Transform.Up;
         _collector.Collect(world, camera);
-        _viewProjection = camera.ViewMatrix * camera.ProjectionMatrix;
+        _viewProjection = VectorMath.Multiply(camera.ViewMatrix, camera.ProjectionMatrix);
         _frustum = Frustum.From(_viewProjection);
         // Pixels per world unit across the screen's height (at unit depth, in perspective).
         _pixelsPerUnit = camera.ProjectionMatrix.M22 * 0.5f * Math.Max(1, world.Clock.ScreenHeight);

@@ -153,8 +153,8 @@ public sealed class AnimationClip : IAnimationClip
             var pitch = x == shared.X ? track.SharedPitch : Rotations.Pitch(x);
             // The same products in the same order as Rotations.Euler, so the same rotation; a turn
             // by no angle at all is the identity, and multiplying by it changes nothing.
-            rotation = y == 0f ? pitch : (y == shared.Y ? track.SharedYaw : Rotations.Yaw(y)) * pitch;
-            if (z != 0f) rotation *= z == shared.Z ? track.SharedRoll : Rotations.Roll(z);
+            rotation = y == 0f ? pitch : VectorMath.Multiply(y == shared.Y ? track.SharedYaw : Rotations.Yaw(y), pitch);
+            if (z != 0f) rotation = VectorMath.Multiply(rotation, z == shared.Z ? track.SharedRoll : Rotations.Roll(z));
         }
         target.LocalRotation = rotation;
         binding.Rotation = target.LocalRotation;

@@ -43,6 +43,6 @@ public sealed class Vector3Curve
     {
         var i = CurveMath.Locate(_times, time, Interpolation, out var u);
         if (i + 1 >= _values.Length) return _values[i];
-        return Vector3.Lerp(_values[i], _values[i + 1], u);
+        return VectorMath.Lerp(_values[i], _values[i + 1], u);
     }
 }

@@ -15,7 +15,7 @@ public static class Rotations
     public static readonly Vector3 Up = Vector3.UnitY;
     public static readonly Vector3 Right = Vector3.UnitX;
 
-    public static Quaternion Euler(float x, float y, float z) => Yaw(y) * Pitch(x) * Roll(z);
+    public static Quaternion Euler(float x, float y, float z) => VectorMath.Multiply(VectorMath.Multiply(Yaw(y), Pitch(x)), Roll(z));
 
     /// <summary>The turn about y of Euler angles (degrees); Euler(x, y, z) is Yaw(y) * Pitch(x) * Roll(z), in that order.</summary>
     public static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * DegToRad);

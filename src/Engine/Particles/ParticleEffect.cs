@@ -126,15 +126,15 @@ public sealed class ParticleEffect : Component, ISteppedComponent
                 var cos = SharedRandom.Range(cosCone, 1f);
                 var sin = MathF.Sqrt(MathF.Max(0f, 1f - cos * cos));
                 var phi = SharedRandom.Range(0f, MathF.Tau);
-                direction = Vector3.Transform(new Vector3(sin * MathF.Cos(phi), sin * MathF.Sin(phi), cos), toAxis);
+                direction = VectorMath.Rotate(new Vector3(sin * MathF.Cos(phi), sin * MathF.Sin(phi), cos), toAxis);
                 var r = e.ShapeRadius * MathF.Sqrt(SharedRandom.Value);
                 var psi = SharedRandom.Range(0f, MathF.Tau);
-                offset = Vector3.Transform(new Vector3(r * MathF.Cos(psi), r * MathF.Sin(psi), 0f), toAxis);
+                offset = VectorMath.Rotate(new Vector3(r * MathF.Cos(psi), r * MathF.Sin(psi), 0f), toAxis);
             }
             var size = SharedRandom.Range(e.StartSizeMin, e.StartSizeMax) * scale;
             ref var p = ref _particles[_count++];
-            p.Position = world ? Vector3.Transform(offset, toWorld) : offset;
-            p.Velocity = (world ? Vector3.Transform(direction, rotation) : direction) * (SharedRandom.Range(e.SpeedMin, e.SpeedMax) * scale);
+            p.Position = world ? VectorMath.Transform(offset, toWorld) : offset;
+            p.Velocity = (world ? VectorMath.Rotate(direction, rotation) : direction) * (SharedRandom.Range(e.SpeedMin, e.SpeedMax) * scale);
             p.Age = 0f;
             p.Lifetime = SharedRandom.Range(e.LifetimeMin, e.LifetimeMax);
             p.StartSize = size;
@@ -176,7 +176,7 @@ public sealed class ParticleEffect : Component, ISteppedComponent
     public Vector3 WorldPosition(int index)
     {
         var p = _particles[CheckIndex(index)].Position;
-        return _emitter.SimulationSpace == ParticleSimulationSpace.World ? p : Vector3.Transform(p, Transform.LocalToWorld);
+        return _emitter.SimulationSpace == ParticleSimulationSpace.World ? p : VectorMath.Transform(p, Transform.LocalToWorld);
     }
 
     /// <summary>The world size of particle <paramref name="index"/> of <see cref="Particles"/>.</summary>
@@ -219,7 +219,7 @@ public sealed class ParticleEffect : Component, ISteppedComponent
         var e = _emitter;
         var gravity = e.Gravity;
         if (e.SimulationSpace == ParticleSimulationSpace.Local && gravity != Vector3.Zero)
-            gravity = Vector3.Transform(gravity, Quaternion.Inverse(Transform.Rotation)) / MathF.Max(UniformScale(), 1e-6f);
+            gravity = VectorMath.Rotate(gravity, Quaternion.Inverse(Transform.Rotation)) / MathF.Max(UniformScale(), 1e-6f);
         // The frame's fall kept as three floats: a vector kept across the loop is stored in two parts
         // and read back whole every particle, which stalls. The same products and sums as the vectors'.
         float fallX = gravity.X * dt, fallY = gravity.Y * dt, fallZ = gravity.Z * dt;

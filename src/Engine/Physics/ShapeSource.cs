@@ -40,7 +40,7 @@ internal struct ShapeSource
             case ShapeKind.Sphere:
             {
                 t.PeekWorld(out var matrix, out var scale);
-                data.SetSphere(Vector3.Transform(Center, matrix), MathF.Abs(Size.X) * ShapeData.MaxAbs(scale));
+                data.SetSphere(VectorMath.Transform(Center, matrix), MathF.Abs(Size.X) * ShapeData.MaxAbs(scale));
                 break;
             }
             case ShapeKind.Box:
@@ -49,7 +49,7 @@ internal struct ShapeSource
             case ShapeKind.Circle2D:
             {
                 t.PeekWorld(out var matrix, out var scale);
-                data.SetCircle(Vector3.Transform(Center, matrix), MathF.Abs(Size.X) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
+                data.SetCircle(VectorMath.Transform(Center, matrix), MathF.Abs(Size.X) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Z)));
                 break;
             }
             default:

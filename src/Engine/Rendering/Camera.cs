@@ -63,7 +63,7 @@ public sealed class Camera : Component
         get
         {
             Matrix4x4.Invert(CameraToWorld, out var worldToCamera);
-            return worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
+            return VectorMath.Multiply(worldToCamera, Matrix4x4.CreateScale(1f, 1f, -1f));
         }
     }
 
@@ -99,7 +99,7 @@ public sealed class Camera : Component
     /// </summary>
     public Vector3 WorldToScreenPoint(Vector3 worldPoint)
     {
-        var local = Vector3.Transform(worldPoint - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+        var local = VectorMath.Rotate(worldPoint - Transform.Position, Quaternion.Inverse(Transform.Rotation));
         Vector2 ndc;
         if (Orthographic)
         {
@@ -124,7 +124,7 @@ public sealed class Camera : Component
             local = new Vector3(ndcX * OrthographicSize * Aspect, ndcY * OrthographicSize, depth);
         else
             local = new Vector3(ndcX * depth * Aspect / Focal, ndcY * depth / Focal, depth);
-        return Transform.Position + Vector3.Transform(local, Transform.Rotation);
+        return Transform.Position + VectorMath.Rotate(local, Transform.Rotation);
     }
 
     /// <summary>The ray from the near plane through a pixel, pointing away from the camera.</summary>
@@ -146,5 +146,5 @@ public sealed class Camera : Component
     private float Focal => 1f / MathF.Tan(FieldOfView * 0.5f * DegToRad);
 
     private Matrix4x4 CameraToWorld
-        => Matrix4x4.CreateFromQuaternion(Transform.Rotation) * Matrix4x4.CreateTranslation(Transform.Position);
+        => VectorMath.Multiply(Matrix4x4.CreateFromQuaternion(Transform.Rotation), Matrix4x4.CreateTranslation(Transform.Position));
 }

@@ -29,7 +29,7 @@ public readonly struct ViewFrustum
     public static ViewFrustum Of(Camera camera)
     {
         ArgumentNullException.ThrowIfNull(camera);
-        return new ViewFrustum(camera.ViewMatrix * camera.ProjectionMatrix);
+        return new ViewFrustum(VectorMath.Multiply(camera.ViewMatrix, camera.ProjectionMatrix));
     }
 
     /// <summary>Whether a sphere reaches into the volume (one just off a corner may count as in).</summary>

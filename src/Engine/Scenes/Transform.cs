@@ -144,7 +144,7 @@ public sealed class Transform
             if ((_stale & Stale.Rotation) != 0) RefreshRotation();
             return _worldRotation;
         }
-        set => LocalRotation = _parent == null ? value : Quaternion.Inverse(_parent.Rotation) * value;
+        set => LocalRotation = _parent == null ? value : VectorMath.Multiply(Quaternion.Inverse(_parent.Rotation), value);
     }
 
     /// <summary>World rotation as Euler angles in degrees, each in [0, 360).</summary>
@@ -185,13 +185,13 @@ public sealed class Transform
         lossyScale = parent._lossyScale * _localScale;
     }
 
-    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
-    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Forward => VectorMath.Rotate(Vector3.UnitZ, Rotation);
+    public Vector3 Up => VectorMath.Rotate(Vector3.UnitY, Rotation);
+    public Vector3 Right => VectorMath.Rotate(Vector3.UnitX, Rotation);
 
-    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 TransformPoint(Vector3 local) => VectorMath.Transform(local, LocalToWorld);
 
-    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal().Matrix);
+    public Vector3 InverseTransformPoint(Vector3 world) => VectorMath.Transform(world, WorldToLocal().Matrix);
 
     // Kept apart, and only for transforms that are asked: mostly the parents of things placed in world space.
     private WorldInverse WorldToLocal()
@@ -206,7 +206,7 @@ public sealed class Transform
         return inverse;
     }
 
-    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 TransformDirection(Vector3 local) => VectorMath.Rotate(local, Rotation);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
@@ -224,7 +224,7 @@ public sealed class Transform
     }
 
     /// <summary>Rotates by Euler angles in degrees, in local space.</summary>
-    public void Rotate(Vector3 eulerDegrees) => LocalRotation = _localRotation * Rotations.Euler(eulerDegrees);
+    public void Rotate(Vector3 eulerDegrees) => LocalRotation = VectorMath.Multiply(_localRotation, Rotations.Euler(eulerDegrees));
 
     public void Translate(Vector3 worldOffset) => Position += worldOffset;
 
@@ -260,7 +260,7 @@ public sealed class Transform
         if (keepWorld)
         {
             _localPosition = parent == null ? position : parent.InverseTransformPoint(position);
-            _localRotation = parent == null ? rotation : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rotation);
+            _localRotation = parent == null ? rotation : Quaternion.Normalize(VectorMath.Multiply(Quaternion.Inverse(parent.Rotation), rotation));
             var parentScale = parent?.LossyScale ?? Vector3.One;
             _localScale = new Vector3(SafeDivide(scale.X, parentScale.X), SafeDivide(scale.Y, parentScale.Y), SafeDivide(scale.Z, parentScale.Z));
         }
@@ -367,7 +367,7 @@ public sealed class Transform
         {
             if ((parent._stale & Stale.Rotation) != 0) parent.RefreshRotation();
             parent._freshBelow = true;
-            _worldRotation = Quaternion.Normalize(parent._worldRotation * _localRotation);
+            _worldRotation = Quaternion.Normalize(VectorMath.Multiply(parent._worldRotation, _localRotation));
         }
         _stale &= ~Stale.Rotation;
     }

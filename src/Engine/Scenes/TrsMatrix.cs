@@ -23,7 +23,7 @@ internal static class TrsMatrix
     public static Matrix4x4 World(Vector3 position, Quaternion rotation, Vector3 scale, in Matrix4x4 parent)
     {
         Rows(position, rotation, scale, out var x, out var y, out var z, out var w);
-        return Matrix4x4.Create(Times(x, parent), Times(y, parent), Times(z, parent), Times(w, parent));
+        return Matrix4x4.Create(VectorMath.Times(x, parent), VectorMath.Times(y, parent), VectorMath.Times(z, parent), VectorMath.Times(w, parent));
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
@@ -41,15 +41,5 @@ internal static class TrsMatrix
         y = rotationY * s.Y + Vector4.Zero;
         z = rotationZ * s.Z + Vector4.Zero;
         w = new Vector4(t, 1f) + Vector4.Zero;
-    }
-
-    // One row of a product, in the steps of Matrix4x4's own multiplication.
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Vector4 Times(Vector4 row, in Matrix4x4 m)
-    {
-        var result = m.X * row.X;
-        result = Vector4.MultiplyAddEstimate(m.Y, Vector4.Create(row.Y), result);
-        result = Vector4.MultiplyAddEstimate(m.Z, Vector4.Create(row.Z), result);
-        return Vector4.MultiplyAddEstimate(m.W, Vector4.Create(row.W), result);
     }
 }

@@ -152,7 +152,7 @@ public sealed class RectTransform : Component
         SyncChain();
         GetLocalCorners(corners);
         var m = Transform.LocalToWorld;
-        for (var i = 0; i < 4; i++) corners[i] = Vector3.Transform(corners[i], m);
+        for (var i = 0; i < 4; i++) corners[i] = VectorMath.Transform(corners[i], m);
     }
 
     /// <summary>Corners in screen pixels (top-left origin, y down), in the order of <see cref="GetLocalCorners"/>; false outside a UI root.</summary>

@@ -50,7 +50,7 @@ public static class RectTransformUtility
         local = default;
         if (!TryPlanePoint(t, ray, out var world)) return false;
         if (!Matrix4x4.Invert(t.LocalToWorld, out var inverse)) return false;
-        var p = Vector3.Transform(world, inverse);
+        var p = VectorMath.Transform(world, inverse);
         local = new Vector2(p.X, p.Y);
         return true;
     }

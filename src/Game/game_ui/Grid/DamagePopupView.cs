@@ -156,7 +156,7 @@ public sealed class DamagePopupView : Component
         var start = (parent?.Position ?? Vector3.Zero) + new Vector3(0f, BaseHeight, 0f);
         Lane = crowd.Enter(this, start, step, extent);
         var local = step * Lane;
-        _laneOffset = parent != null ? Vector3.Transform(local, Quaternion.Inverse(parent.Rotation)) : local;
+        _laneOffset = parent != null ? VectorMath.Rotate(local, Quaternion.Inverse(parent.Rotation)) : local;
     }
 
     // Every number rises at the same even pace as long as it shows, so that a younger one never

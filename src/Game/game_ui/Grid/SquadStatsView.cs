@@ -153,7 +153,7 @@ public class SquadStatsView : Component
         {
             var rect = panel.GameObject.GetComponent<RectTransform>();
             if (rect != null) rect.SizeDelta = shape.PanelSize;
-            panel.LocalPosition += Vector3.Transform(new Vector3(0f, shape.Lift / layout.UnitsPerWorldUnit, 0f), panel.LocalRotation);
+            panel.LocalPosition += VectorMath.Rotate(new Vector3(0f, shape.Lift / layout.UnitsPerWorldUnit, 0f), panel.LocalRotation);
         }
         Place(_damageText, shape.DamageAt, shape);
         Place(_armorText, shape.ArmorAt, shape);
