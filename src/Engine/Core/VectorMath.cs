@@ -1,6 +1,5 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using System.Runtime.Intrinsics;
 
 namespace Brackwold.Engine;
 
@@ -14,25 +13,29 @@ namespace Brackwold.Engine;
 public static class VectorMath
 {
     /// <summary><c>value1 * value2</c>.</summary>
-    /// <remarks>Each partial product is only turned by a sign before it is added, which is exact, so
-    /// plain multiplies and adds give what the fused steps of the operator give.</remarks>
+    /// <remarks>
+    /// The operator's lanes one by one, in its order of adding: each partial product there is only
+    /// turned by a sign before it is added, which is exact, so plain multiplies and adds give what its
+    /// fused steps give. Written in scalars: a shuffle of lanes is compiled for the processor's
+    /// instruction sets, and ahead-of-time code that depends on them is dropped where they differ.
+    /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion Multiply(Quaternion value1, Quaternion value2)
     {
-        var left = value1.AsVector128();
-        var right = value2.AsVector128();
-        var result = right * value1.W;
-        result = Vector128.Shuffle(right, Vector128.Create(3, 2, 1, 0)) * left.GetElement(0) * Vector128.Create(1f, -1f, 1f, -1f) + result;
-        result = Vector128.Shuffle(right, Vector128.Create(2, 3, 0, 1)) * left.GetElement(1) * Vector128.Create(1f, 1f, -1f, -1f) + result;
-        result = Vector128.Shuffle(right, Vector128.Create(1, 0, 3, 2)) * left.GetElement(2) * Vector128.Create(-1f, 1f, 1f, -1f) + result;
-        return result.AsQuaternion();
+        float l0 = value1.X, l1 = value1.Y, l2 = value1.Z, l3 = value1.W;
+        float rx = value2.X, ry = value2.Y, rz = value2.Z, rw = value2.W;
+        return new Quaternion(
+            rx * l3 + rw * l0 + rz * l1 - ry * l2,
+            ry * l3 - rz * l0 + rw * l1 + rx * l2,
+            rz * l3 + ry * l0 - rx * l1 + rw * l2,
+            rw * l3 - rx * l0 - ry * l1 - rz * l2);
     }
 
     /// <summary><c>Vector3.Transform(value, rotation)</c>: the point turned by the rotation.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 Rotate(Vector3 value, Quaternion rotation)
     {
-        var conjugate = (rotation.AsVector128() * Vector128.Create(-1f, -1f, -1f, 1f)).AsQuaternion();
+        var conjugate = new Quaternion(-rotation.X, -rotation.Y, -rotation.Z, rotation.W);
         var turned = Multiply(rotation, Multiply(new Quaternion(value, 1f), conjugate));
         return new Vector3(turned.X, turned.Y, turned.Z);
     }
@@ -65,4 +68,13 @@ public static class VectorMath
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 Lerp(Vector3 from, Vector3 to, float amount)
         => Vector3.FusedMultiplyAdd(from, Vector3.One - Vector3.Create(amount), to * amount);
+
+    /// <summary><c>Vector2.Lerp(from, to, amount)</c>, blending each axis by its own amount.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector2 Lerp(Vector2 from, Vector2 to, Vector2 amount)
+        => Vector2.FusedMultiplyAdd(from, Vector2.One - amount, to * amount);
+
+    /// <summary><c>Vector2.Lerp(from, to, amount)</c>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static Vector2 Lerp(Vector2 from, Vector2 to, float amount) => Lerp(from, to, Vector2.Create(amount));
 }

@@ -183,7 +183,7 @@ public sealed class RectTransform : Component
         if (parent == null) return;
         var parentSize = parent.Size;
         var parentMin = -parent._pivot * parentSize;
-        var anchorPoint = parentMin + parentSize * Vector2.Lerp(_anchorMin, _anchorMax, _pivot);
+        var anchorPoint = parentMin + parentSize * VectorMath.Lerp(_anchorMin, _anchorMax, _pivot);
         var xy = anchorPoint + _anchoredPosition;
         var local = Transform.LocalPosition;
         if (local.X != xy.X || local.Y != xy.Y) Transform.LocalPosition = new Vector3(xy, local.Z);

@@ -67,6 +67,9 @@ public class VectorMathTests
                 Same(new Vector4(product[row, 0], product[row, 1], product[row, 2], product[row, 3]),
                     new Vector4(inline[row, 0], inline[row, 1], inline[row, 2], inline[row, 3]), $"row {row} of {m} * {n}");
             Same(new Vector4(Vector3.Lerp(v, w, t), 0f), new Vector4(VectorMath.Lerp(v, w, t), 0f), $"{v} to {w} at {t}");
+            Vector2 a = new(v.X, v.Y), b = new(w.X, w.Y), amounts = new(t, v.Z);
+            Same(new Vector4(Vector2.Lerp(a, b, t), 0f, 0f), new Vector4(VectorMath.Lerp(a, b, t), 0f, 0f), $"{a} to {b} at {t}");
+            Same(new Vector4(Vector2.Lerp(a, b, amounts), 0f, 0f), new Vector4(VectorMath.Lerp(a, b, amounts), 0f, 0f), $"{a} to {b} at {amounts}");
         }, iter: 20_000);
     }
 }

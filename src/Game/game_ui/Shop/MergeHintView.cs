@@ -57,7 +57,7 @@ public class MergeHintView : Component
             glide = 1f;
         }
         var rect = RectTransform;
-        rect.AnchoredPosition = Vector2.Lerp(from, to, glide);
+        rect.AnchoredPosition = VectorMath.Lerp(from, to, glide);
         // Pressed (a little smaller) while it carries the card.
         var pressed = glide > 0f && glide < 1f ? 0.88f : 1f;
         Transform.LocalScale = new Vector3(pressed, pressed, 1f);
