@@ -82,7 +82,35 @@ public sealed partial class PhysicsWorld
         (_listStart, _listStartNext) = (_listStartNext, _listStart);
         (_listCount, _listCountNext) = (_listCountNext, _listCount);
         for (var i = 0; i < _reportCount; i++) _reportOrder[i] = i;
-        if (_reportCount > 1) _reportKeys.AsSpan(0, _reportCount).Sort(_reportOrder.AsSpan(0, _reportCount));
+        SortReports(_reportKeys.AsSpan(0, _reportCount), _reportOrder.AsSpan(0, _reportCount));
+    }
+
+    /// <summary>
+    /// Orders the reports by key, the order each key's index goes with. The keys are unique, so any
+    /// sort gives the same order. A step has a handful: they are sorted here by insertion, code that is
+    /// ready-made from the first frame; the framework's sort for these types is compiled only once a
+    /// fight has begun, and runs unoptimised until it has been called a thousand times.
+    /// </summary>
+    private static void SortReports(Span<long> keys, Span<int> order)
+    {
+        if (keys.Length > 32)
+        {
+            keys.Sort(order);
+            return;
+        }
+        for (var i = 1; i < keys.Length; i++)
+        {
+            var key = keys[i];
+            var index = order[i];
+            var j = i - 1;
+            for (; j >= 0 && keys[j] > key; j--)
+            {
+                keys[j + 1] = keys[j];
+                order[j + 1] = order[j];
+            }
+            keys[j + 1] = key;
+            order[j + 1] = index;
+        }
     }
 
     /// <summary>Reports what is in one list and not the other, marking the slots of the old list (no sorting needed).</summary>
