@@ -24,9 +24,14 @@ internal static class ActionParser
         (Stay, _ => new StayActionConfig()),
     ];
 
-    /// <summary>"A, B or C", from the table.</summary>
-    private static readonly string ExpectedKinds =
-        string.Join(", ", Readers[..^1].Select(k => k.Kind)) + " or " + Readers[^1].Kind;
+    /// <summary>"A, B or C", from the table; only an error needs it, so it is not made at every start.</summary>
+    private static string ExpectedKinds()
+    {
+        var text = new System.Text.StringBuilder();
+        for (var i = 0; i < Readers.Length; i++)
+            text.Append(i == 0 ? "" : i == Readers.Length - 1 ? " or " : ", ").Append(Readers[i].Kind);
+        return text.ToString();
+    }
 
     public static ActionConfig? Parse(FieldReader r)
     {
@@ -36,7 +41,7 @@ internal static class ActionParser
 
         // Which fields belong depends on the kind: judge none of them.
         r.SkipRest();
-        if (r.Has("Kind")) r.Problem("Kind", $"unknown action kind \"{kind}\" (expected {ExpectedKinds})");
+        if (r.Has("Kind")) r.Problem("Kind", $"unknown action kind \"{kind}\" (expected {ExpectedKinds()})");
         return null;
     }
 
