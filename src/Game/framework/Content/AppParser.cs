@@ -57,12 +57,12 @@ internal static class AppParser
             if (setting.Value == 0) r.Problem($"{field}.Value", "an amount of 0 changes nothing");
             else if (Math.Sign(setting.Value) != sign) r.Problem($"{field}.Value", sign > 0 ? "must be above 0 for a cheat that adds" : "must be below 0 for a cheat that takes away");
         }
-        var seen = new Dictionary<Key, string>();
+        var seen = new Dictionary<int, string>();
         foreach (var (field, setting) in all)
         {
             if (setting.Key == Key.None) r.Problem($"{field}.Key", "needs a key");
-            else if (seen.TryGetValue(setting.Key, out var other)) r.Problem($"{field}.Key", $"key {setting.Key} is taken by {other}");
-            else seen[setting.Key] = field;
+            else if (seen.TryGetValue((int)setting.Key, out var other)) r.Problem($"{field}.Key", $"key {setting.Key} is taken by {other}");
+            else seen[(int)setting.Key] = field;
         }
     }
 }

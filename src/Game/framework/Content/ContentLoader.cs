@@ -215,12 +215,11 @@ public static class ContentLoader
 
     private static string Summary(ContentBuilder builder)
     {
-        var counts = new Dictionary<AssetKind, int>();
-        foreach (var entry in builder.Entries)
-            counts[entry.Kind] = counts.GetValueOrDefault(entry.Kind) + 1;
         string Count(AssetKind kind, string one, string many)
         {
-            var n = counts.GetValueOrDefault(kind);
+            var n = 0;
+            foreach (var entry in builder.Entries)
+                if (entry.Kind == kind) n++;
             return $"{n} {(n == 1 ? one : many)}";
         }
         return string.Join(", ",

@@ -9,7 +9,8 @@ public class UnitParams
     private List<UnitParam> _startValues = new();
     private List<UnitParamsList> _upgrades = new();
     private string _unitName = "";
-    private Dictionary<UnitParamType, float>? _valuesMap;
+    // Keyed by the type's number: a dictionary keyed by an enumeration makes its comparer by reflection, which a start pays for.
+    private Dictionary<int, float>? _valuesMap;
 
     public List<UnitParam> StartValues
     {
@@ -32,11 +33,11 @@ public class UnitParams
     {
         if (_valuesMap is null)
         {
-            _valuesMap = new Dictionary<UnitParamType, float>();
+            _valuesMap = new Dictionary<int, float>();
             foreach (var param in _startValues)
-                if (param is not null) _valuesMap.TryAdd(param.Type, param.Value);
+                if (param is not null) _valuesMap.TryAdd((int)param.Type, param.Value);
         }
-        return _valuesMap.TryGetValue(type, out var value) ? value : 0f;
+        return _valuesMap.TryGetValue((int)type, out var value) ? value : 0f;
     }
 
     /// <summary>Sets every start value of <paramref name="type"/>; adds none when there is none.</summary>

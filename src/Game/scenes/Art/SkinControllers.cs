@@ -18,17 +18,18 @@ namespace Brackwold.Scenes.Art;
 internal static class SkinControllers
 {
     private static readonly object Gate = new();
-    private static readonly Dictionary<SkinKind, AnimatorController> Cache = new();
+    // Keyed by the kind's number: a dictionary keyed by an enumeration makes its comparer by reflection, which a start pays for.
+    private static readonly Dictionary<int, AnimatorController> Cache = new();
 
     public static AnimatorController For(SkinKind kind, Func<SkinMotions> motions)
     {
         lock (Gate)
         {
-            if (Cache.TryGetValue(kind, out var cached)) return cached;
+            if (Cache.TryGetValue((int)kind, out var cached)) return cached;
             var controller = Build(kind + "Skin", motions());
             // Seal it here, under the lock, rather than in whichever animator takes it first.
             _ = new Animator { Controller = controller };
-            Cache.Add(kind, controller);
+            Cache.Add((int)kind, controller);
             return controller;
         }
     }

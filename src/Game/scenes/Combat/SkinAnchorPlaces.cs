@@ -10,19 +10,20 @@ internal static class SkinAnchorPlaces
     public readonly record struct Places(Vector3 HealthSpawn, Vector3 Middle, Vector3? ProjectileSpawn);
 
     private static readonly object Gate = new();
-    private static readonly Dictionary<SkinKind, Places> Cache = new();
+    // Keyed by the kind's number: a dictionary keyed by an enumeration makes its comparer by reflection, which a start pays for.
+    private static readonly Dictionary<int, Places> Cache = new();
 
     public static Places Of(string skinName)
     {
         var kind = SkinArt.KindOf(skinName);
         lock (Gate)
         {
-            if (Cache.TryGetValue(kind, out var known)) return known;
+            if (Cache.TryGetValue((int)kind, out var known)) return known;
             var world = new World();
             var root = world.CreateObject("Skin", active: false);
             var parts = SkinArt.Build(root, kind);
             var places = new Places(parts.HealthSpawn.LocalPosition, parts.Middle.LocalPosition, parts.ProjectileSpawn?.LocalPosition);
-            Cache.Add(kind, places);
+            Cache.Add((int)kind, places);
             return places;
         }
     }
