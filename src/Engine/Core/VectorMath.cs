@@ -5,10 +5,12 @@ namespace Brackwold.Engine;
 
 /// <summary>
 /// Products of rotations, points and matrices in the very steps of <see cref="System.Numerics"/>'
-/// own, so with the same results to the bit, in a form that ahead-of-time compiled code keeps
-/// inline. The numerics types multiply and add through <c>MultiplyAddEstimate</c>, which such code
-/// turns into a call per lane (48 calls for one world matrix); a fused multiply-add is what the
-/// estimate is on hardware that has one, and is compiled as the instruction itself.
+/// own, in a form that ahead-of-time compiled code keeps inline. The numerics types multiply and add
+/// through <c>MultiplyAddEstimate</c>, which such code turns into a call per lane (48 calls for one
+/// world matrix); here those steps are fused multiply-adds, compiled as the instruction itself. The
+/// estimate is fused wherever the processor has the instruction (every x64 processor with AVX2, every
+/// arm64 one), so the results there are the numerics types' to the bit; elsewhere these stay fused
+/// and exact, and theirs round twice.
 /// </summary>
 public static class VectorMath
 {
