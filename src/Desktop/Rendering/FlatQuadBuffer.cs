@@ -70,15 +70,7 @@ internal sealed unsafe class FlatQuadBuffer : IDisposable
                 _indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
         }
         fixed (FlatVertex* data = _vertices)
-        {
-            if (corners > _vertexCapacity)
-            {
-                if (_vertexBuffer != 0) Rlgl.UnloadVertexBuffer(_vertexBuffer);
-                _vertexCapacity = (int)BitOperations.RoundUpToPowerOf2((uint)corners);
-                _vertexBuffer = Rlgl.LoadVertexBuffer(null, _vertexCapacity * sizeof(FlatVertex), true);
-            }
-            Rlgl.UpdateVertexBuffer(_vertexBuffer, data, corners * sizeof(FlatVertex), 0);
-        }
+            GlBuffers.UploadVertices(ref _vertexBuffer, ref _vertexCapacity, data, corners, sizeof(FlatVertex));
         Rlgl.EnableVertexAttribute(PrimitiveBatch.PositionLocation);
         Rlgl.EnableVertexAttribute(TexCoordLocation);
         Rlgl.EnableVertexAttribute(PrimitiveBatch.ColorLocation);

@@ -45,26 +45,10 @@ internal sealed unsafe class PrimitiveBatch : IDisposable
         if (_vertexArray == 0) _vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vertexArray);
         fixed (MergedVertex* data = vertices)
-        {
-            if (vertices.Length > _vertexCapacity)
-            {
-                if (_vertexBuffer != 0) Rlgl.UnloadVertexBuffer(_vertexBuffer);
-                _vertexCapacity = (int)BitOperations.RoundUpToPowerOf2((uint)vertices.Length);
-                _vertexBuffer = Rlgl.LoadVertexBuffer(null, _vertexCapacity * sizeof(MergedVertex), true);
-            }
-            Rlgl.UpdateVertexBuffer(_vertexBuffer, data, vertices.Length * sizeof(MergedVertex), 0);
-        }
+            GlBuffers.UploadVertices(ref _vertexBuffer, ref _vertexCapacity, data, vertices.Length, sizeof(MergedVertex));
+        // The index buffer is bound to the vertex array, so it is made and filled while that is bound.
         fixed (ushort* data = indices)
-        {
-            // The index buffer is bound to the vertex array, so it is made and filled while that is bound.
-            if (indices.Length > _indexCapacity)
-            {
-                if (_indexBuffer != 0) Rlgl.UnloadVertexBuffer(_indexBuffer);
-                _indexCapacity = (int)BitOperations.RoundUpToPowerOf2((uint)indices.Length);
-                _indexBuffer = Rlgl.LoadVertexBufferElement(null, _indexCapacity * sizeof(ushort), true);
-            }
-            Rlgl.UpdateVertexBufferElements(_indexBuffer, data, indices.Length * sizeof(ushort), 0);
-        }
+            GlBuffers.UploadIndices(ref _indexBuffer, ref _indexCapacity, data, indices.Length);
         Rlgl.EnableVertexAttribute(PositionLocation);
         Rlgl.EnableVertexAttribute(NormalLocation);
         Rlgl.EnableVertexAttribute(ColorLocation);

@@ -43,14 +43,9 @@ public static class VectorMath
     }
 
     /// <summary><c>Vector3.Transform(position, matrix)</c>: the point placed by the matrix.</summary>
+    /// <remarks>The numerics type adds the last row plainly; fusing it with a multiply by 1, which is exact, is the same sum.</remarks>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public static Vector3 Transform(Vector3 position, in Matrix4x4 matrix)
-    {
-        var result = matrix.X * position.X;
-        result = Vector4.FusedMultiplyAdd(matrix.Y, Vector4.Create(position.Y), result);
-        result = Vector4.FusedMultiplyAdd(matrix.Z, Vector4.Create(position.Z), result);
-        return (result + matrix.W).AsVector3();
-    }
+    public static Vector3 Transform(Vector3 position, in Matrix4x4 matrix) => Times(new Vector4(position, 1f), matrix).AsVector3();
 
     /// <summary>One row of <c>a * matrix</c>, where <paramref name="row"/> is a row of <c>a</c>.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
