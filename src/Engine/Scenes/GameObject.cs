@@ -127,9 +127,11 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var found = GetComponent<T>();
         if (found != null) return found;
-        foreach (var child in Transform.Children)
+        // Indexed, as in the walks below: a foreach through the read-only list would box its enumerator at every node.
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++)
         {
-            found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            found = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -140,7 +142,8 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(results, includeInactive);
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -164,7 +167,8 @@ public sealed class GameObject
     {
         if (Scene == scene) return;
         Scene = scene;
-        foreach (var child in Transform.Children) child.GameObject.MoveToScene(scene);
+        var t = Transform;
+        for (var i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.MoveToScene(scene);
     }
 
     internal void MarkDestroyed()

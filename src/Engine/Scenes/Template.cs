@@ -35,8 +35,8 @@ public class Template
 
     private Component? RootComponentOf(GameObject root)
     {
-        foreach (var c in root.Components)
-            if (RootComponentType.IsInstanceOfType(c)) return c;
+        for (var i = 0; i < root.ComponentCount; i++)
+            if (RootComponentType.IsInstanceOfType(root.GetComponentAt(i))) return root.GetComponentAt(i);
         return null;
     }
 

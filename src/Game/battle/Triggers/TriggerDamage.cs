@@ -11,7 +11,7 @@ public class TriggerDamage : Component, ITriggerListener
 {
     private Unit? _unit;
     private Action? _callbackDamage;
-    private List<Unit> _damagedUnits = new();
+    private readonly List<Unit> _damagedUnits = new();
 
     public Unit? Owner => _unit;
 
@@ -25,7 +25,8 @@ public class TriggerDamage : Component, ITriggerListener
     {
         _unit = unit;
         _callbackDamage = callbackDamage;
-        _damagedUnits = new List<Unit>();
+        // A pooled shot is initialised at every launch: its list is emptied, not made anew.
+        _damagedUnits.Clear();
     }
 
     protected override void OnEnable() => _damagedUnits.Clear();

@@ -206,8 +206,9 @@ public class UnitView : Component, IUnitView
 
     private static Transform? FindByName(Transform root, string name)
     {
-        foreach (var child in root.Children)
+        for (var i = 0; i < root.ChildCount; i++)
         {
+            var child = root.GetChild(i);
             if (child.GameObject.Name == name) return child;
             var found = FindByName(child, name);
             if (found != null) return found;

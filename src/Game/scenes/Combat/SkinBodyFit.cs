@@ -20,7 +20,8 @@ public sealed class SkinBodyFit : Component
         if (view == null) return;
         if (view.MiddleTr == view.Transform) view.MiddleTr = Middle;
         var height = view.Transform.InverseTransformPoint(Middle.Position).Y;
-        foreach (var shape in view.GameObject.Components)
-            if (shape is SphereCollider { IsTrigger: false } solid) solid.Center = solid.Center with { Y = height };
+        var body = view.GameObject;
+        for (var i = 0; i < body.ComponentCount; i++)
+            if (body.GetComponentAt(i) is SphereCollider { IsTrigger: false } solid) solid.Center = solid.Center with { Y = height };
     }
 }
