@@ -36,7 +36,10 @@ public class Template
     private Component? RootComponentOf(GameObject root)
     {
         for (var i = 0; i < root.ComponentCount; i++)
-            if (RootComponentType.IsInstanceOfType(root.GetComponentAt(i))) return root.GetComponentAt(i);
+        {
+            var c = root.GetComponentAt(i);
+            if (RootComponentType.IsInstanceOfType(c)) return c;
+        }
         return null;
     }
 

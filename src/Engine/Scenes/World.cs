@@ -378,7 +378,7 @@ public sealed class World
         if (c.Destroyed) return;
         c.StopAllRoutines();
         c.Destroyed = true;
-        c.GameObject.Transform.MarkHierarchyChanged();
+        c.MarkHierarchyChanged();
         c.RefreshActiveAndEnabled();
         if (c.InUpdateList) _listsNeedCompacting = true;
         if (c.Awoken) c.OnDestroy();
